@@ -1,0 +1,9 @@
+namespace GoldMine.Bench;
+
+/// <summary>The list of frame benchmark programs; each adds one line here.</summary>
+internal static class FrameBenchmarkCatalog
+{
+    public static void RegisterAll()
+    {
+    }
+}
