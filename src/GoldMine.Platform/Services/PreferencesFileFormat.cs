@@ -1,6 +1,5 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Unicode;
 
 namespace GoldMine.Platform.Services;
 
@@ -13,8 +12,9 @@ internal static class PreferencesFileFormat
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
-        // Readable Polish letters for whoever opens the file; HTML-sensitive characters stay escaped.
-        Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+        // The file is only ever read as JSON (never embedded in a web page), so the relaxed encoder is safe
+        // here; it keeps Polish letters and the quotes of the stored save record readable.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
     private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];

@@ -207,10 +207,10 @@ public sealed class JsonFilePreferencesTests : IDisposable
     [Fact]
     public void The_file_is_readable_JSON_with_Polish_letters_as_is()
     {
-        Open().SetString("name", "Żółta <b>");
+        Open().SetString("name", "Żółta \"<b>\"");
 
         var text = File.ReadAllText(folder.File("prefs.json"), Encoding.UTF8);
 
-        Assert.Contains("\"name\": \"Żółta \\u003Cb\\u003E\"", text, StringComparison.Ordinal);
+        Assert.Contains("\"name\": \"Żółta \\\"<b>\\\"\"", text, StringComparison.Ordinal);
     }
 }
