@@ -1,0 +1,5 @@
+namespace GoldMine.Game.Scenes;
+
+public sealed partial class GameSceneContext
+{
+}
