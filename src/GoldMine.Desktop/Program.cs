@@ -1,0 +1,6 @@
+namespace GoldMine.Desktop;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}
