@@ -19,14 +19,14 @@ public sealed class WindowSizeStoreTests : IDisposable
 
         Assert.Equal(new WindowSize(700, 900), new WindowSizeStore(dataDir, log).Load());
         Assert.Equal(["window.json"], Directory.GetFiles(dataDir).Select(Path.GetFileName));
-        Assert.Empty(log.Lines);
+        Assert.Empty(log.Entries);
     }
 
     [Fact]
     public void No_file_means_no_size_and_no_complaint()
     {
         Assert.Null(new WindowSizeStore(folder.Path, log).Load());
-        Assert.Empty(log.Lines);
+        Assert.Empty(log.Entries);
     }
 
     [Theory]
@@ -40,7 +40,7 @@ public sealed class WindowSizeStoreTests : IDisposable
         File.WriteAllText(folder.File(WindowSizeStore.FileName), content);
 
         Assert.Null(new WindowSizeStore(folder.Path, log).Load());
-        var line = Assert.Single(log.Lines);
+        var line = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains(WindowSizeStore.FileName, line.Message, StringComparison.Ordinal);
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using GoldMine.Desktop.Raylib;
 using GoldMine.Desktop.Tests.Support;
 using GoldMine.Platform.Audio;
+using GoldMine.Platform.Services;
 
 namespace GoldMine.Desktop.Tests.Raylib;
 
@@ -55,7 +56,7 @@ public sealed class RaylibAudioTests : IClassFixture<NullAudioDevice>, IDisposab
     {
         if (audio.IsAvailable)
         {
-            Assert.DoesNotContain(log.Lines, l => l.Message.Contains("no device", StringComparison.Ordinal));
+            Assert.DoesNotContain(log.Entries, l => l.Message.Contains("no device", StringComparison.Ordinal));
             return;
         }
 
@@ -65,7 +66,7 @@ public sealed class RaylibAudioTests : IClassFixture<NullAudioDevice>, IDisposab
 
         Assert.Equal(-1, voice);
         Assert.False(audio.IsPlaying(voice));
-        Assert.Equal("audio: no device, sound is off", Assert.Single(log.Lines).Message);
+        Assert.Equal("audio: no device, sound is off", Assert.Single(log.Entries).Message);
     }
 
     public void Dispose() => audio.Dispose();
@@ -82,7 +83,7 @@ public sealed class RaylibAudioTests : IClassFixture<NullAudioDevice>, IDisposab
     }
 
     private void RequireDevice() =>
-        Assert.True(audio.IsAvailable, "no audio device even with ALSA's null device: " + string.Join("; ", log.Lines));
+        Assert.True(audio.IsAvailable, "no audio device even with ALSA's null device: " + string.Join("; ", log.Entries));
 
     private bool WaitUntil(Func<bool> done, TimeSpan limit)
     {
