@@ -1,4 +1,3 @@
-using GoldMine.Desktop.Hosting;
 using GoldMine.Desktop.Startup;
 
 namespace GoldMine.Desktop;
@@ -25,23 +24,8 @@ public static class Program
             return 0;
         }
 
-        if (options.CheckData)
-        {
-            return DataCheckLauncher.Run(options.CheckDataFile, Console.Out, Console.Error);
-        }
-
-        var log = new ConsoleLog();
-        var dataDirectory = options.DataDirectory
-            ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "goldmine");
-        var host = new RaylibWindowHost(
-            new HostSettings
-            {
-                DataDirectory = dataDirectory,
-                Window = options.Window,
-                Frames = options.Frames,
-                ScreenshotPath = options.ScreenshotPath,
-            },
-            log);
-        return host.Run((_, _) => new RendererDemo());
+        return options.CheckData
+            ? DataCheckLauncher.Run(options.CheckDataFile, Console.Out, Console.Error)
+            : DesktopApp.Run(options);
     }
 }

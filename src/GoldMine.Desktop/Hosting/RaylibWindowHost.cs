@@ -1,5 +1,6 @@
 using GoldMine.Desktop.Raylib;
 using GoldMine.Desktop.Startup;
+using GoldMine.Platform;
 using GoldMine.Platform.Services;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -8,15 +9,16 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace GoldMine.Desktop.Hosting;
 
 /// <summary>
-/// The desktop main loop: opens a resizable window, feeds input to the app, steps and draws it every frame,
-/// reports focus changes, turns the close button into the app's quit path, and remembers the window size.
+/// The desktop main loop: opens a resizable window, feeds input to the engine, steps and draws it every frame,
+/// reports focus changes, turns the close button into the game's quit path, and remembers the window size.
 /// </summary>
 internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 {
-    /// <summary>Runs until the app has quit. Returns the process exit code.</summary>
-    public int Run(Func<RaylibRenderer, RaylibAudio, IWindowApp> createApp)
+    /// <summary>Runs until the engine has quit, then shuts it down (the game saves). Returns the process exit code.</summary>
+    /// <param name="createEngine">Builds the engine once the window, the renderer and the sound device exist.</param>
+    public int Run(Func<RaylibAudio, Engine> createEngine)
     {
-        ArgumentNullException.ThrowIfNull(createApp);
+        ArgumentNullException.ThrowIfNull(createEngine);
         var sizes = new WindowSizeStore(settings.DataDirectory, log);
         var startSize = settings.Window ?? sizes.Load() ?? WindowSize.PortraitDefault;
 
@@ -39,8 +41,15 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         using (var audio = new RaylibAudio(log))
         using (var renderer = new RaylibRenderer(log))
         {
-            var app = createApp(renderer, audio);
-            exitCode = Loop(app, renderer, audio, ref lastSize);
+            var engine = createEngine(audio);
+            try
+            {
+                exitCode = Loop(engine, renderer, ref lastSize);
+            }
+            finally
+            {
+                engine.Shutdown();
+            }
         }
 
         Rl.CloseWindow();
@@ -52,33 +61,36 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         return exitCode;
     }
 
-    private int Loop(IWindowApp app, RaylibRenderer renderer, RaylibAudio audio, ref WindowSize lastSize)
+    private int Loop(Engine engine, RaylibRenderer renderer, ref WindowSize lastSize)
     {
         var focused = true;
         var frame = 0;
         var exitCode = 0;
-        while (!app.QuitRequested)
+        while (!engine.QuitRequested)
         {
             var nowFocused = Rl.IsWindowFocused() && !Rl.IsWindowMinimized();
             if (nowFocused != focused)
             {
                 focused = nowFocused;
-                app.SetFocus(focused);
+                engine.SetFocus(focused);
             }
 
             if (Rl.WindowShouldClose())
             {
-                app.RequestQuit();
+                engine.RequestQuit();
+                if (engine.QuitRequested)
+                {
+                    break;
+                }
             }
 
-            app.Feed(RaylibInput.Read());
-            app.Step(Math.Clamp(Rl.GetFrameTime(), 0f, settings.MaxFrameSeconds));
-            audio.Update();
+            engine.Feed(RaylibInput.Read());
+            engine.Step(Math.Clamp(Rl.GetFrameTime(), 0f, settings.MaxFrameSeconds));
 
             frame++;
             var lastFrame = frame == settings.Frames;
             Rl.BeginDrawing();
-            app.Render(renderer);
+            engine.Render(renderer);
             if (lastFrame && settings.ScreenshotPath is not null && !WriteScreenshot(settings.ScreenshotPath))
             {
                 exitCode = 1;
@@ -98,7 +110,10 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 
             if (lastFrame)
             {
-                app.RequestQuit();
+                // The normal quit path, so a scripted run saves like a player's; it ends the run even if the game
+                // would rather stay.
+                engine.RequestQuit();
+                break;
             }
         }
 
