@@ -204,6 +204,8 @@ public sealed class Engine : IAppServices
             var overlayTookPointer = false;
             foreach (var overlay in overlays)
             {
+                // An overlay that closes on this frame's press (a skip control) still owns that press.
+                overlayTookPointer |= overlay.CapturesPointer;
                 overlay.Update(this, deltaSeconds);
                 overlayTookPointer |= overlay.CapturesPointer;
             }
