@@ -1,0 +1,59 @@
+using GoldMine.Game.NewGame;
+using GoldMine.Game.Scenes;
+using GoldMine.Platform;
+using GoldMine.Platform.Headless;
+using GoldMine.Platform.UI;
+
+namespace GoldMine.Tests.NewGame;
+
+[Collection("Scenes")]
+public class GameLoaderTests
+{
+    [Theory]
+    [InlineData(0f, 0f, "0%")]
+    [InlineData(0.45f, 0.5f, "50%")]
+    [InlineData(0.09f, 0.1f, "10%")]
+    [InlineData(0.3f, 0.3333333f, "33%")]
+    [InlineData(0.899f, 0.9988889f, "99%")]
+    [InlineData(0.9f, 1f, "100%")]
+    [InlineData(1f, 1f, "100%")]
+    [InlineData(-0.2f, 0f, "0%")]
+    [InlineData(float.NaN, 0f, "0%")]
+    public void The_bar_shows_the_loader_progress_over_nine_tenths_and_the_label_its_truncated_percent(
+        float loaderProgress, float bar, string label)
+    {
+        var shown = GameLoader.ShownProgress(loaderProgress);
+
+        Assert.Equal(bar, shown, 1e-5f);
+        Assert.Equal(label, GameLoader.PercentText(shown));
+    }
+
+    [Fact]
+    public void The_loading_scene_climbs_to_the_game_scene_and_switches_to_it_when_the_load_is_done()
+    {
+        var host = new HeadlessHost(new EngineServices { MinimumSceneLoadSeconds = 1f }) { FrameTime = 0.1f };
+        host.Engine.RegisterScene(LoadingScene.Index, LoadingScene.Build);
+        host.Engine.RegisterScene(1, scene => scene.CreateObject("GameSceneMarker"));
+        host.Engine.LoadScene(LoadingScene.Index);
+        var bar = host.Scene.Find("LoadingProgressBar")!.GetComponent<Slider>()!;
+        var percent = host.Scene.Find("LoadingPercentage")!.GetComponent<Text>()!;
+
+        var seen = new List<string>();
+        while (host.Engine.ActiveScene!.Index == LoadingScene.Index)
+        {
+            Assert.True(seen.Count < 30, "the loading scene never switched");
+            seen.Add(percent.Content);
+            Assert.InRange(bar.Value, 0f, 1f);
+            host.Step();
+        }
+
+        Assert.NotNull(host.Scene.Find("GameSceneMarker"));
+
+        // The label never goes back; the switch comes on the frame the load completes, so the last label
+        // seen is one frame short of the end.
+        var percents = seen.Select(s => int.Parse(s.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(percents.Order(), percents);
+        Assert.Contains(50, percents);
+        Assert.InRange(percents[^1], 80, 100);
+    }
+}
