@@ -1,0 +1,36 @@
+using System.Text.Json.Serialization;
+using GoldMine.Game.Currency;
+
+namespace GoldMine.Game.Player;
+
+/// <summary>
+/// The saved state of one producer (the storage, the elevator or a shaft): its level, whether a manager
+/// is hired, and the gold it held together with its workers' loads, as decimal digits.
+/// </summary>
+public class PlayerProductionState
+{
+    public int Level;
+
+    public bool Manager;
+
+    public string gold;
+
+    /// <summary>A producer at level 1, without a manager and without gold.</summary>
+    public PlayerProductionState()
+    {
+        Level = 1;
+        Manager = false;
+        gold = "0";
+    }
+
+    /// <summary>
+    /// The held gold as an amount: a new value on every read, so changing it leaves the record alone.
+    /// Writing stores the amount's decimal digits.
+    /// </summary>
+    [JsonIgnore]
+    public CurrencyType Gold
+    {
+        get => new(gold);
+        set => gold = value.Describe();
+    }
+}
