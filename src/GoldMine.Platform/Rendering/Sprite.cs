@@ -30,6 +30,9 @@ public sealed class Sprite
 
     public bool IsSliced => Border != Vector4.Zero;
 
+    /// <summary>The point the sprite is placed by, as a fraction of its size: (0, 0) bottom-left, (0.5, 0.5) centre.</summary>
+    public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
+
     /// <summary>The sprite's natural size in world units.</summary>
     public Vector2 WorldSize => new(Source.Width / PixelsPerUnit, Source.Height / PixelsPerUnit);
 }

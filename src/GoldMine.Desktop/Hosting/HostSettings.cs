@@ -1,0 +1,25 @@
+using GoldMine.Desktop.Startup;
+
+namespace GoldMine.Desktop.Hosting;
+
+/// <summary>How <see cref="RaylibWindowHost"/> opens and runs its window.</summary>
+internal sealed record HostSettings
+{
+    public required string DataDirectory { get; init; }
+
+    /// <summary>The size asked for on the command line; null opens at the remembered size or the default.</summary>
+    public WindowSize? Window { get; init; }
+
+    /// <summary>Quit (the normal way) after this many frames; null runs until the player quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to write the last frame as a PNG; null writes nothing.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool VSync { get; init; } = true;
+
+    public string Title { get; init; } = "Gold Mine";
+
+    /// <summary>A frame's logic never advances more than this, so a stall (dragging the window) is not a leap.</summary>
+    public float MaxFrameSeconds { get; init; } = 0.1f;
+}

@@ -1,0 +1,152 @@
+using GoldMine.Desktop.Raylib;
+using GoldMine.Desktop.Startup;
+using GoldMine.Platform;
+using GoldMine.Platform.Services;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace GoldMine.Desktop.Hosting;
+
+/// <summary>
+/// The desktop main loop: opens a resizable window, feeds input to the engine, steps and draws it every frame,
+/// reports focus changes, turns the close button into the game's quit path, and remembers the window size.
+/// </summary>
+internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
+{
+    /// <summary>Runs until the engine has quit, then shuts it down (the game saves). Returns the process exit code.</summary>
+    /// <param name="createEngine">Builds the engine once the window, the renderer and the sound device exist.</param>
+    public int Run(Func<RaylibAudio, Engine> createEngine)
+    {
+        ArgumentNullException.ThrowIfNull(createEngine);
+        var sizes = new WindowSizeStore(settings.DataDirectory, log);
+        var startSize = settings.Window ?? sizes.Load() ?? WindowSize.PortraitDefault;
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        Rl.SetConfigFlags(settings.VSync ? flags | ConfigFlags.VSyncHint : flags);
+        Rl.InitWindow(startSize.Width, startSize.Height, settings.Title);
+        if (!Rl.IsWindowReady())
+        {
+            log.Error("window: could not open a window (is there a display?)");
+            return 1;
+        }
+
+        // Escape belongs to the game (it closes the topmost panel), not to raylib's quit.
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(WindowSize.MinSide, WindowSize.MinSide);
+
+        var exitCode = 0;
+        var lastSize = startSize;
+        using (var audio = new RaylibAudio(log))
+        using (var renderer = new RaylibRenderer(log))
+        {
+            var engine = createEngine(audio);
+            try
+            {
+                exitCode = Loop(engine, renderer, ref lastSize);
+            }
+            finally
+            {
+                engine.Shutdown();
+            }
+        }
+
+        Rl.CloseWindow();
+        if (lastSize != startSize)
+        {
+            sizes.Save(lastSize);
+        }
+
+        return exitCode;
+    }
+
+    private int Loop(Engine engine, RaylibRenderer renderer, ref WindowSize lastSize)
+    {
+        var focused = true;
+        var frame = 0;
+        var exitCode = 0;
+        while (!engine.QuitRequested)
+        {
+            var nowFocused = Rl.IsWindowFocused() && !Rl.IsWindowMinimized();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                engine.SetFocus(focused);
+            }
+
+            if (Rl.WindowShouldClose())
+            {
+                engine.RequestQuit();
+                if (engine.QuitRequested)
+                {
+                    break;
+                }
+            }
+
+            engine.Feed(RaylibInput.Read());
+            engine.Step(Math.Clamp(Rl.GetFrameTime(), 0f, settings.MaxFrameSeconds));
+
+            frame++;
+            var lastFrame = frame == settings.Frames;
+            Rl.BeginDrawing();
+            engine.Render(renderer);
+            if (lastFrame && settings.ScreenshotPath is not null && !WriteScreenshot(settings.ScreenshotPath))
+            {
+                exitCode = 1;
+            }
+
+            Rl.EndDrawing();
+
+            if (!Rl.IsWindowMinimized())
+            {
+                lastSize = new WindowSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            }
+            else
+            {
+                // A minimised window presents nothing, so without this the loop would spin a core.
+                Thread.Sleep(15);
+            }
+
+            if (lastFrame)
+            {
+                // The normal quit path, so a scripted run saves like a player's; it ends the run even if the game
+                // would rather stay.
+                engine.RequestQuit();
+                break;
+            }
+        }
+
+        return exitCode;
+    }
+
+    /// <summary>Reads the finished back buffer (before it is presented) and writes it as a PNG.</summary>
+    private bool WriteScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"screenshot: cannot create the folder for {full} ({e.Message})");
+            return false;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        var written = Rl.ExportImage(image, full);
+        Rl.UnloadImage(image);
+        if (written)
+        {
+            log.Info($"screenshot: {full}");
+        }
+        else
+        {
+            log.Error($"screenshot: could not write {full}");
+        }
+
+        return written;
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using GoldMine.Platform;
+using GoldMine.Platform.Rendering;
+using GoldMine.Platform.Services;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlRectangle = Raylib_cs.Rectangle;
+using Texture = GoldMine.Platform.Rendering.Texture;
+
+namespace GoldMine.Desktop.Raylib;
+
+/// <summary>
+/// Draws through raylib into the current window. Textures go to the GPU on first draw; text uses one TTF with the
+/// Polish letters. Nothing here allocates per call once every texture and text has been seen.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private const int MaxClipDepth = 16;
+
+    private readonly ILog log;
+    private readonly TextFont font;
+    private readonly Utf8TextCache texts = new();
+    private readonly List<Texture> uploaded = [];
+    private readonly RectF[] clipStack = new RectF[MaxClipDepth];
+    private int clipDepth;
+    private bool disposed;
+
+    /// <summary>Needs an open window. <paramref name="fontPath"/> null searches the machine for a TTF.</summary>
+    public RaylibRenderer(ILog log, string? fontPath = null)
+    {
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
+        font = TextFont.Load(log, fontPath ?? FontLocator.Find());
+    }
+
+    public Vector2 WindowSize => new(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+    /// <summary>The TTF in use, or null when raylib's built-in font stands in.</summary>
+    public string? FontPath => font.Path;
+
+    public int UploadedTextureCount => uploaded.Count;
+
+    public void Clear(Color color) => Rl.ClearBackground(ToRaylib(color));
+
+    public void DrawTexture(Texture texture, RectF source, RectF dest, float rotationDegrees, Color tint, bool flipX)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        var gpu = GpuTextureOf(texture);
+
+        // A negative source width is raylib's way of mirroring; rotating about the centre needs the
+        // destination placed at its centre with the origin at half its size.
+        var src = new RlRectangle(source.X, source.Y, flipX ? -source.Width : source.Width, source.Height);
+        var half = new Vector2(dest.Width * 0.5f, dest.Height * 0.5f);
+        var dst = new RlRectangle(dest.X + half.X, dest.Y + half.Y, dest.Width, dest.Height);
+        Rl.DrawTexturePro(gpu, src, dst, half, rotationDegrees, ToRaylib(tint));
+    }
+
+    public void FillRect(RectF rect, Color color) =>
+        Rl.DrawRectangleRec(new RlRectangle(rect.X, rect.Y, rect.Width, rect.Height), ToRaylib(color));
+
+    public void DrawText(string text, Vector2 position, float fontSize, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        fixed (byte* utf8 = texts.Get(text))
+        {
+            Rl.DrawTextEx(font.Font, (sbyte*)utf8, position, fontSize, fontSize * font.SpacingPerPixel, ToRaylib(color));
+        }
+    }
+
+    public Vector2 MeasureText(string text, float fontSize)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.Length == 0)
+        {
+            return new Vector2(0, fontSize);
+        }
+
+        fixed (byte* utf8 = texts.Get(text))
+        {
+            return Rl.MeasureTextEx(font.Font, (sbyte*)utf8, fontSize, fontSize * font.SpacingPerPixel);
+        }
+    }
+
+    /// <summary>Clips nest: an inner clip is cut down to the outer one and the outer one returns at its end.</summary>
+    public void BeginClip(RectF rect)
+    {
+        if (clipDepth == MaxClipDepth)
+        {
+            throw new InvalidOperationException($"clips nest at most {MaxClipDepth} deep");
+        }
+
+        var clip = clipDepth > 0 ? Intersect(clipStack[clipDepth - 1], rect) : rect;
+        clipStack[clipDepth++] = clip;
+        Scissor(clip);
+    }
+
+    public void EndClip()
+    {
+        if (clipDepth == 0)
+        {
+            throw new InvalidOperationException("EndClip without BeginClip");
+        }
+
+        clipDepth--;
+        if (clipDepth > 0)
+        {
+            Scissor(clipStack[clipDepth - 1]);
+        }
+        else
+        {
+            Rl.EndScissorMode();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        foreach (var texture in uploaded)
+        {
+            if (texture.BackendHandle is UploadedTexture handle && handle.Owner == this)
+            {
+                Rl.UnloadTexture(handle.Gpu);
+                texture.BackendHandle = null;
+            }
+        }
+
+        uploaded.Clear();
+        font.Dispose();
+    }
+
+    private static RlColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        var right = MathF.Min(a.Right, b.Right);
+        var bottom = MathF.Min(a.Bottom, b.Bottom);
+        return new RectF(x, y, MathF.Max(0, right - x), MathF.Max(0, bottom - y));
+    }
+
+    private static void Scissor(RectF r)
+    {
+        // Whole pixels that cover the rectangle, so a clip never cuts off a partly covered edge pixel.
+        var x = (int)MathF.Floor(r.X);
+        var y = (int)MathF.Floor(r.Y);
+        Rl.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.Right) - x), Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y));
+    }
+
+    private Raylib_cs.Texture2D GpuTextureOf(Texture texture)
+    {
+        if (texture.BackendHandle is UploadedTexture handle && handle.Owner == this)
+        {
+            return handle.Gpu;
+        }
+
+        ObjectDisposedException.ThrowIf(disposed, this);
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            var gpu = Rl.LoadTextureFromImage(image);
+            if (!Rl.IsTextureValid(gpu))
+            {
+                log.Error($"render: could not upload texture '{texture.Name}' ({texture.Width}x{texture.Height})");
+            }
+
+            Rl.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
+            Rl.SetTextureWrap(gpu, texture.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+            texture.BackendHandle = new UploadedTexture(this, gpu);
+            uploaded.Add(texture);
+            return gpu;
+        }
+    }
+}

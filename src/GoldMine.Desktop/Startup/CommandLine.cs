@@ -1,0 +1,135 @@
+using System.Globalization;
+
+namespace GoldMine.Desktop.Startup;
+
+/// <summary>Parses the <c>goldmine</c> command line. Options may be written as <c>--name value</c> or <c>--name=value</c>.</summary>
+internal static class CommandLine
+{
+    public const string Usage =
+        """
+        usage: goldmine [options]
+
+          --data-dir DIR         keep the save record, settings and log in DIR
+                                 (default: the user's local application data folder + goldmine)
+          --window WxH           open the window at this size in pixels, for example 540x960
+          --scene game|showcase  start in the game (default) or in the engine showcase
+          --frames N             run N frames, then quit the normal way (the game saves)
+          --screenshot PATH      write the last frame to PATH as a PNG file (folders are created)
+          --check-data [FILE]    check the game's data file (or FILE) and exit: 0 when it is sound
+          --help                 show this text
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inlineValue) = Split(args[i]);
+            if (!seen.Add(name))
+            {
+                throw new CommandLineException($"{name} is given more than once");
+            }
+
+            options = name switch
+            {
+                "--help" or "-h" => options with { ShowHelp = NoValue(name, inlineValue) },
+                "--data-dir" => options with { DataDirectory = NonEmpty(name, Value(args, ref i, name, inlineValue)) },
+                "--frames" => options with { Frames = ParseFrames(Value(args, ref i, name, inlineValue)) },
+                "--screenshot" => options with { ScreenshotPath = ParseScreenshot(Value(args, ref i, name, inlineValue)) },
+                "--window" => options with { Window = ParseWindowSize(Value(args, ref i, name, inlineValue)) },
+                "--scene" => options with { Scene = ParseScene(Value(args, ref i, name, inlineValue)) },
+                "--check-data" => options with { CheckData = true, CheckDataFile = OptionalValue(args, ref i, inlineValue) },
+                _ => throw new CommandLineException($"unknown option '{args[i]}'"),
+            };
+        }
+
+        return options;
+    }
+
+    internal static WindowSize ParseWindowSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height))
+        {
+            var size = new WindowSize(width, height);
+            if (size.IsSane)
+            {
+                return size;
+            }
+        }
+
+        throw new CommandLineException(
+            $"--window wants WIDTHxHEIGHT with sides from {WindowSize.MinSide} to {WindowSize.MaxSide}, got '{text}'");
+    }
+
+    private static (string Name, string? InlineValue) Split(string arg)
+    {
+        if (arg.StartsWith("--", StringComparison.Ordinal))
+        {
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (eq > 0)
+            {
+                return (arg[..eq], arg[(eq + 1)..]);
+            }
+        }
+
+        return (arg, null);
+    }
+
+    private static bool NoValue(string name, string? inlineValue) =>
+        inlineValue is null ? true : throw new CommandLineException($"{name} takes no value");
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string name, string? inlineValue)
+    {
+        if (inlineValue is not null)
+        {
+            return inlineValue;
+        }
+
+        if (i + 1 >= args.Count || IsOption(args[i + 1]))
+        {
+            throw new CommandLineException($"{name} needs a value");
+        }
+
+        return args[++i];
+    }
+
+    private static string? OptionalValue(IReadOnlyList<string> args, ref int i, string? inlineValue)
+    {
+        if (inlineValue is not null)
+        {
+            return NonEmpty("--check-data", inlineValue);
+        }
+
+        return i + 1 < args.Count && !IsOption(args[i + 1]) ? args[++i] : null;
+    }
+
+    private static bool IsOption(string arg) => arg.StartsWith("--", StringComparison.Ordinal) || arg == "-h";
+
+    private static string NonEmpty(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{name} needs a value") : value;
+
+    private static int ParseFrames(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0
+            ? frames
+            : throw new CommandLineException($"--frames wants a whole number above 0, got '{text}'");
+
+    private static string ParseScreenshot(string text)
+    {
+        NonEmpty("--screenshot", text);
+        return Path.GetExtension(text).Equals(".png", StringComparison.OrdinalIgnoreCase)
+            ? text
+            : throw new CommandLineException($"--screenshot writes PNG files; the path must end in .png, got '{text}'");
+    }
+
+    private static StartScene ParseScene(string text) => text switch
+    {
+        "game" => StartScene.Game,
+        "showcase" => StartScene.Showcase,
+        _ => throw new CommandLineException($"--scene wants game or showcase, got '{text}'"),
+    };
+}

@@ -1,0 +1,68 @@
+using GoldMine.Desktop.Hosting;
+using GoldMine.Desktop.Raylib;
+using GoldMine.Platform;
+using GoldMine.Platform.Services;
+
+namespace GoldMine.Desktop.Startup;
+
+/// <summary>Puts the desktop together: data folder, log, preference store, services, window and engine.</summary>
+internal static class DesktopApp
+{
+    public static int Run(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
+        {
+            Console.Error.WriteLine($"goldmine: {e.Message}");
+            return 1;
+        }
+
+        using var log = new ConsoleFileLog(dataFolder);
+        JsonFilePreferences preferences;
+        try
+        {
+            preferences = new JsonFilePreferences(dataFolder, log);
+        }
+        catch (IOException e)
+        {
+            log.Error($"cannot open the preferences in {dataFolder}: {e.Message}");
+            return 1;
+        }
+
+        var host = new RaylibWindowHost(
+            new HostSettings
+            {
+                DataDirectory = dataFolder,
+                Window = options.Window,
+                Frames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+            },
+            log);
+        return host.Run(audio => CreateEngine(options, log, preferences, audio));
+    }
+
+    private static Engine CreateEngine(LaunchOptions options, ILog log, IPreferences preferences, RaylibAudio audio)
+    {
+        var opener = new UrlOpener(log);
+        var engine = new Engine(new EngineServices
+        {
+            Preferences = preferences,
+            PackedFiles = new FolderPackedFiles(),
+            Log = log,
+            Video = new DemoVideoService(),
+            Random = new SystemRandomSource(),
+            Audio = audio,
+            Platform = RuntimePlatform.Desktop,
+            Language = SystemLanguageDetector.Detect(),
+            OpenUrl = url => opener.Open(url),
+        });
+        SceneCatalog.RegisterAll(engine);
+        engine.LoadScene(SceneCatalog.IndexOf(options.Scene, log));
+        return engine;
+    }
+}

@@ -1,0 +1,17 @@
+namespace GoldMine.Desktop.Startup;
+
+/// <summary>What the command line asked for. Null members were not given.</summary>
+internal sealed record LaunchOptions
+{
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Set when <c>--check-data</c> was given; <see cref="CheckDataFile"/> may still be null.</summary>
+    public bool CheckData { get; init; }
+    public string? CheckDataFile { get; init; }
+
+    public string? DataDirectory { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public WindowSize? Window { get; init; }
+    public StartScene Scene { get; init; } = StartScene.Game;
+}

@@ -1,0 +1,7 @@
+namespace GoldMine.Desktop.Startup;
+
+internal enum StartScene
+{
+    Game,
+    Showcase,
+}

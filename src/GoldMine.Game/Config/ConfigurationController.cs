@@ -1,0 +1,95 @@
+using GoldMine.Platform;
+using GoldMine.Platform.Services;
+
+namespace DataModel;
+
+/// <summary>
+/// The scene component through which the game reaches its data: on creation it loads the game data file
+/// and builds the level tables of the storage, the elevator and every shaft row, and the villa levels.
+/// </summary>
+/// <remarks>
+/// A file that is missing or cannot be used makes the load throw <see cref="GameDataException"/>, whose
+/// message lists every problem with its place in the file. The tables are swapped in only when the whole
+/// load has succeeded, so a failed load never leaves half a configuration behind.
+/// </remarks>
+public class ConfigurationController : Component
+{
+    private ProductionConfigurator storageConfig = new();
+    private ProductionConfigurator elevatorConfig = new();
+    private ProductionConfigurator[]? shaftsConfigs;
+    private VillaConfigurator villaConfigurator = new();
+    private readonly DataController dataController = new();
+
+    public override void Awake()
+    {
+        Engine.Running.PackedFiles.Initialize();
+        LoadConfiguration();
+    }
+
+    /// <summary>Loads through the running engine's packed files.</summary>
+    public void LoadConfiguration() => LoadConfiguration(Engine.Running.PackedFiles);
+
+    public void LoadConfiguration(IPackedFiles files)
+    {
+        dataController.LoadGameData(files);
+        GameData data = dataController.gameData ?? throw new GameDataException(new DataProblem(
+            dataController.generalModelFile,
+            "file",
+            "not found among the packed files (the Assets folder next to the game)"));
+        Configure(data);
+    }
+
+    public ProductionConfigurator GetStorageConfig() => storageConfig;
+
+    public ProductionConfigurator GetElevatorConfig() => elevatorConfig;
+
+    /// <summary>The table of shaft row <paramref name="row"/>, counted from 1.</summary>
+    public ProductionConfigurator GetShaftConfig(int row)
+    {
+        ProductionConfigurator[] shafts = ShaftsConfigs;
+        ArgumentOutOfRangeException.ThrowIfLessThan(row, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(row, shafts.Length);
+        return shafts[row - 1];
+    }
+
+    /// <summary>The number of shafts the mine can have.</summary>
+    public int GetShaftsCount() => ShaftsConfigs.Length;
+
+    /// <summary>The video bonus in idle steps of 60 seconds.</summary>
+    public int GetBonusTime() => dataController.GetBonusTime();
+
+    /// <summary>The offline cap in idle steps; -1 switches offline earnings off.</summary>
+    public int GetMaxIdleTime() => dataController.GetMaxIdleTime();
+
+    public VillaConfigurator GetVillaConfig() => villaConfigurator;
+
+    /// <summary>Builds every table from checked data; used by the load and by the data check command.</summary>
+    internal void Configure(GameData data)
+    {
+        var storage = new ProductionConfigurator();
+        storage.Initialize(data.storage!, 1f, 1f);
+        var elevator = new ProductionConfigurator();
+        elevator.Initialize(data.elevator!, 1f, 1f);
+
+        ShaftsData shaftsData = data.shafts!;
+        var rows = shaftsData.rows ?? [];
+        var shafts = new ProductionConfigurator[rows.Count];
+        for (int j = 0; j < rows.Count; j++)
+        {
+            RowData row = rows[j]!;
+            shafts[j] = new ProductionConfigurator();
+            shafts[j].Initialize(shaftsData, row.priceMultiplier, row.workersCapacityMultiplier);
+        }
+
+        var villa = new VillaConfigurator();
+        villa.Initialize(data.villa!);
+
+        storageConfig = storage;
+        elevatorConfig = elevator;
+        shaftsConfigs = shafts;
+        villaConfigurator = villa;
+    }
+
+    private ProductionConfigurator[] ShaftsConfigs =>
+        shaftsConfigs ?? throw new InvalidOperationException("The configuration has not been loaded yet.");
+}

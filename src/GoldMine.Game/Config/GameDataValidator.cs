@@ -1,0 +1,252 @@
+using System.Globalization;
+using System.Text.Json;
+using GoldMine.Game.Currency;
+
+namespace DataModel;
+
+/// <summary>
+/// Checks the records read from the game data file for what would break the level tables or turn a price
+/// into nonsense, and names each problem by its place in the file. Presence of required keys is checked on
+/// the JSON itself, since a missing key and a default value look the same once read.
+/// </summary>
+internal sealed class GameDataValidator(
+    string fileName,
+    JsonElement root,
+    IReadOnlySet<string> unreadableSections,
+    List<DataProblem> problems)
+{
+    /// <summary>Largest level table we build: a typo such as 4000000 should be an error, not an out-of-memory crash.</summary>
+    public const int MaxLevelLimit = 10_000;
+
+    /// <summary>Largest factor that still fits the hundredths the amount multiplication works in.</summary>
+    public const float MaxFactor = 20_000_000f;
+
+    /// <summary>Row factors count in hundredths; below this a shaft would cost and carry nothing.</summary>
+    public const float MinRowFactor = 0.01f;
+
+    private static readonly string[] ProducerSections = ["storage", "elevator", "shafts"];
+
+    public void Validate(GameData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (data.bonusTime < 0)
+        {
+            Add("bonusTime", Invariant($"{data.bonusTime} is negative; the bonus counts minutes of income"));
+        }
+
+        ProducerData?[] producers = [data.storage, data.elevator, data.shafts];
+        for (int i = 0; i < ProducerSections.Length; i++)
+        {
+            if (Present(ProducerSections[i], producers[i]) is { } producer)
+            {
+                CheckProducer(ProducerSections[i], producer);
+            }
+        }
+
+        if (data.shafts is not null)
+        {
+            CheckRows(data.shafts);
+        }
+
+        if (Present("villa", data.villa) is { } villa)
+        {
+            CheckVilla(villa);
+        }
+    }
+
+    private T? Present<T>(string section, T? value)
+        where T : class
+    {
+        if (value is null && !unreadableSections.Contains(section))
+        {
+            Add(section, "missing section");
+        }
+
+        return value;
+    }
+
+    private void CheckProducer(string section, ProducerData producer)
+    {
+        bool tableOk = true;
+        if (producer.maxLevel < 1)
+        {
+            Add($"{section}.maxLevel", Invariant($"{producer.maxLevel} is below 1; a producer needs at least one level"));
+            tableOk = false;
+        }
+        else if (producer.maxLevel > MaxLevelLimit)
+        {
+            Add($"{section}.maxLevel", Invariant($"{producer.maxLevel} is above the limit of {MaxLevelLimit} levels"));
+            tableOk = false;
+        }
+
+        if (producer.levels is null)
+        {
+            Add($"{section}.levels", "missing; list the key rows of the level table");
+            return;
+        }
+
+        if (producer.levels.Count == 0)
+        {
+            Add($"{section}.levels", "no key rows; level 1 needs at least a price and a workers capacity");
+        }
+
+        for (int i = 0; i < producer.levels.Count; i++)
+        {
+            string place = Invariant($"{section}.levels[{i}]");
+            if (producer.levels[i] is not { } row)
+            {
+                Add(place, "null; each key row is an object in { }");
+                continue;
+            }
+
+            if (!HasKey(section, "levels", i, "levelNumber"))
+            {
+                Add($"{place}.levelNumber", "missing; each key row names the level it describes");
+            }
+            else if (tableOk && (row.levelNumber < 1 || row.levelNumber > producer.maxLevel))
+            {
+                Add($"{place}.levelNumber", Invariant($"{row.levelNumber} is outside the level table (1 to {producer.maxLevel})"));
+            }
+
+            CheckRowValues(place, row);
+        }
+    }
+
+    private void CheckRowValues(string place, LevelData row)
+    {
+        if (row.price.Length > 0)
+        {
+            CheckAmount($"{place}.price", row.price);
+        }
+
+        if (row.workersCapacity.Length > 0)
+        {
+            CheckAmount($"{place}.workersCapacity", row.workersCapacity);
+        }
+
+        CheckRatio($"{place}.upgradePriceMultiplier", row.upgradePriceMultiplier);
+        CheckRatio($"{place}.upgradeCapacityMultiplier", row.upgradeCapacityMultiplier);
+        if (row.workersCount != LevelData.NotGiven && row.workersCount < 0)
+        {
+            Add($"{place}.workersCount", Invariant($"{row.workersCount} is negative (-1 or leaving the key out means not given)"));
+        }
+
+        CheckSpeed($"{place}.workersWalkSpeed", row.workersWalkSpeed);
+        CheckSpeed($"{place}.workersCollectSpeed", row.workersCollectSpeed);
+        CheckSpeed($"{place}.workersStoreSpeed", row.workersStoreSpeed);
+    }
+
+    private void CheckRows(ShaftsData shafts)
+    {
+        if (shafts.rows is null)
+        {
+            Add("shafts.rows", "missing; list one row of factors per shaft");
+            return;
+        }
+
+        for (int j = 0; j < shafts.rows.Count; j++)
+        {
+            string place = Invariant($"shafts.rows[{j}]");
+            if (shafts.rows[j] is not { } row)
+            {
+                Add(place, "null; each shaft row is an object in { }");
+                continue;
+            }
+
+            CheckRowFactor($"{place}.priceMultiplier", row.priceMultiplier);
+            CheckRowFactor($"{place}.workersCapacityMultiplier", row.workersCapacityMultiplier);
+        }
+    }
+
+    private void CheckVilla(VillaData villa)
+    {
+        if (villa.villaLevels is null)
+        {
+            Add("villa.villaLevels", "missing; list the villa levels");
+            return;
+        }
+
+        for (int n = 0; n < villa.villaLevels.Count; n++)
+        {
+            string place = Invariant($"villa.villaLevels[{n}]");
+            if (villa.villaLevels[n] is not { } level)
+            {
+                Add(place, "null; each villa level is an object in { }");
+                continue;
+            }
+
+            bool complete = true;
+            foreach (string key in new[] { "level", "price", "upkeepCost" })
+            {
+                if (!HasKey("villa", "villaLevels", n, key))
+                {
+                    Add($"{place}.{key}", "missing; a villa level needs level, price and upkeepCost");
+                    complete = false;
+                }
+            }
+
+            if (complete)
+            {
+                CheckAmount($"{place}.price", level.price);
+                CheckAmount($"{place}.upkeepCost", level.upkeepCost);
+            }
+        }
+    }
+
+    private void CheckAmount(string place, string text)
+    {
+        try
+        {
+            if (new CurrencyType(text) < 0)
+            {
+                Add(place, $"\"{text}\" is negative");
+            }
+        }
+        catch (FormatException error)
+        {
+            Add(place, error.Message);
+        }
+    }
+
+    private void CheckRatio(string place, float ratio)
+    {
+        if (ratio == LevelData.NotGiven)
+        {
+            return;
+        }
+
+        if (ratio < 0 || ratio > MaxFactor)
+        {
+            Add(place, Invariant($"{DumpText.Float(ratio)} is outside 0 to {DumpText.Float(MaxFactor)} (-1 or leaving the key out means not given)"));
+        }
+    }
+
+    private void CheckSpeed(string place, float speed)
+    {
+        if (speed != LevelData.NotGiven && speed <= 0)
+        {
+            Add(place, Invariant($"{DumpText.Float(speed)} is not above 0 (-1 or leaving the key out means not given)"));
+        }
+    }
+
+    private void CheckRowFactor(string place, float factor)
+    {
+        if (factor < MinRowFactor || factor > MaxFactor)
+        {
+            Add(place, Invariant($"{DumpText.Float(factor)} is outside {DumpText.Float(MinRowFactor)} to {DumpText.Float(MaxFactor)} (a missing key counts as 0)"));
+        }
+    }
+
+    private bool HasKey(string section, string list, int index, string key) =>
+        root.TryGetProperty(section, out JsonElement sectionElement)
+        && sectionElement.ValueKind == JsonValueKind.Object
+        && sectionElement.TryGetProperty(list, out JsonElement listElement)
+        && listElement.ValueKind == JsonValueKind.Array
+        && index < listElement.GetArrayLength()
+        && listElement[index].ValueKind == JsonValueKind.Object
+        && listElement[index].TryGetProperty(key, out _);
+
+    private void Add(string place, string reason) => problems.Add(new DataProblem(fileName, place, reason));
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}

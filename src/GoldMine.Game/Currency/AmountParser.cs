@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace GoldMine.Game.Currency;
+
+/// <summary>
+/// Reads an amount text: plain decimal digits ("2500", "-42") or a number with a thousand suffix
+/// ("1.5K", "12.5aa"). Every rejected text fails with a <see cref="FormatException"/> that quotes it.
+/// </summary>
+internal static class AmountParser
+{
+    private const int LongDigits = 18;
+
+    public static BigInteger Parse(string text, int suffixCount)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.Length == 0)
+        {
+            throw Rejected(text, "the text is empty");
+        }
+
+        if (char.IsAsciiDigit(text[^1]))
+        {
+            return ParseInteger(text, text);
+        }
+
+        Span<int> found = text.Length <= 64 ? stackalloc int[text.Length] : new int[text.Length];
+        int count = FindContainedSuffixes(text, suffixCount, found);
+        if (count == 0)
+        {
+            throw Rejected(
+                text,
+                suffixCount > SuffixTable.OneLetterCount
+                    ? "it does not end in a digit and holds no known suffix (K, M, B, T, aa to zz)"
+                    : "it does not end in a digit and holds no known suffix (K, M, B, T)");
+        }
+
+        // Every contained suffix reads the whole text again; the last one in table order decides, and any of
+        // them may reject the text.
+        BigInteger value = BigInteger.Zero;
+        foreach (int index in found[..count])
+        {
+            value = ParseWithSuffix(text, index, suffixCount);
+        }
+
+        return value;
+    }
+
+    /// <summary>Writes the table positions of the suffixes the text contains, rising and without repeats.</summary>
+    private static int FindContainedSuffixes(string text, int suffixCount, Span<int> found)
+    {
+        int count = 0;
+        for (int index = 0; index < SuffixTable.OneLetterCount; index++)
+        {
+            if (text.Contains(SuffixTable.Entry(index)[0], StringComparison.Ordinal))
+            {
+                found[count++] = index;
+            }
+        }
+
+        if (suffixCount <= SuffixTable.OneLetterCount)
+        {
+            return count;
+        }
+
+        // The two-letter codes are every pair of lower-case letters, so each adjacent pair in the text names one.
+        int oneLetterFound = count;
+        for (int i = 0; i + 1 < text.Length; i++)
+        {
+            if (char.IsAsciiLetterLower(text[i]) && char.IsAsciiLetterLower(text[i + 1]))
+            {
+                int index = SuffixTable.TwoLetterIndex(text[i], text[i + 1]);
+                if (index < suffixCount && !found[oneLetterFound..count].Contains(index))
+                {
+                    found[count++] = index;
+                }
+            }
+        }
+
+        found[oneLetterFound..count].Sort();
+        return count;
+    }
+
+    private static BigInteger ParseWithSuffix(string text, int index, int suffixCount)
+    {
+        string suffix = SuffixTable.Entry(index);
+        Span<char> number = text.Length <= 128 ? stackalloc char[text.Length + 2] : new char[text.Length + 2];
+        int length = 0;
+        for (int i = 0; i < text.Length;)
+        {
+            if (string.CompareOrdinal(text, i, suffix, 0, suffix.Length) == 0)
+            {
+                i += suffix.Length;
+            }
+            else
+            {
+                number[length++] = text[i++];
+            }
+        }
+
+        int groups = 0;
+        int point = number[..length].IndexOf('.');
+        if (point >= 0)
+        {
+            // Whole part, then the first fraction piece padded to whole groups of three; further pieces drop out.
+            int fractionEnd = number[(point + 1)..length].IndexOf('.');
+            int fractionLength = fractionEnd < 0 ? length - point - 1 : fractionEnd;
+            number.Slice(point + 1, fractionLength).CopyTo(number[point..]);
+            length = point + fractionLength;
+            while (fractionLength % 3 != 0)
+            {
+                number[length++] = '0';
+                fractionLength++;
+            }
+
+            groups = fractionLength / 3;
+        }
+
+        int exponent = Math.Clamp(index + 1 - groups, 0, suffixCount);
+        return ParseInteger(number[..length], text) * SuffixTable.PowerOfKilo(exponent);
+    }
+
+    /// <summary>A base-10 integer: blanks around it ignored, an optional leading "-", then decimal digits only.</summary>
+    private static BigInteger ParseInteger(ReadOnlySpan<char> number, string original)
+    {
+        ReadOnlySpan<char> digits = number.Trim(" \t\n\v\f\r");
+        bool negative = digits.Length > 0 && digits[0] == '-';
+        if (negative)
+        {
+            digits = digits[1..];
+        }
+
+        if (digits.Length == 0 || digits.ContainsAnyExceptInRange('0', '9'))
+        {
+            throw Rejected(original, $"\"{number}\" is not a whole number");
+        }
+
+        BigInteger value;
+        if (digits.Length <= LongDigits)
+        {
+            long small = 0;
+            foreach (char digit in digits)
+            {
+                small = (small * 10) + (digit - '0');
+            }
+
+            value = small;
+        }
+        else
+        {
+            value = BigInteger.Parse(digits, NumberStyles.None, CultureInfo.InvariantCulture);
+        }
+
+        return negative ? -value : value;
+    }
+
+    private static FormatException Rejected(string text, string reason) =>
+        new($"\"{text}\" is not an amount: {reason}");
+}

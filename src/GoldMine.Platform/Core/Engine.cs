@@ -1,0 +1,315 @@
+using System.Numerics;
+using GoldMine.Platform.Rendering;
+using GoldMine.Platform.Services;
+using GoldMine.Platform.UI;
+
+namespace GoldMine.Platform;
+
+/// <summary>
+/// The frame loop: owns the active scene, the clocks, the input state and the services, and implements the
+/// application services the game calls. Hosts (desktop window, headless tests) feed input, step and render.
+/// </summary>
+public sealed class Engine : IAppServices
+{
+    [ThreadStatic]
+    private static Engine? current;
+
+    private readonly Dictionary<int, Action<Scene>> sceneBuilders = [];
+    private readonly List<IOverlay> overlays = [];
+    private readonly SceneRenderer sceneRenderer = new();
+    private readonly PointerRouter router = new();
+    private int? pendingSceneLoad;
+    private SceneLoadOperation? pendingAsyncLoad;
+    private bool inFrame;
+    private bool quitting;
+    private bool hasFocus = true;
+
+    public Engine(EngineServices services)
+    {
+        Services = services ?? throw new ArgumentNullException(nameof(services));
+        Viewport = new Viewport(ReferenceResolution, ReferenceResolution);
+        current = this;
+    }
+
+    /// <summary>The engine running on this thread, if any.</summary>
+    public static Engine? Current => current;
+
+    /// <summary>The engine running on this thread; fails clearly when game code runs outside one.</summary>
+    public static Engine Running => current ?? throw new InvalidOperationException("no engine is running on this thread");
+
+    public EngineServices Services { get; }
+    public IPreferences Preferences => Services.Preferences;
+    public IPackedFiles PackedFiles => Services.PackedFiles;
+    public ILog Log => Services.Log;
+    public IRewardedVideoService Video => Services.Video;
+    public IRandom Random => Services.Random;
+
+    /// <summary>The portrait canvas every screen layout is authored in, letterboxed into the window.</summary>
+    public Vector2 ReferenceResolution { get; } = new(540, 960);
+
+    public Scene? ActiveScene { get; private set; }
+    public float DeltaTime { get; private set; }
+    public double GameTime { get; private set; }
+    public long FrameCount { get; private set; }
+    public PointerState Pointer { get; } = new();
+    public Viewport Viewport { get; private set; }
+    public bool QuitRequested { get; private set; }
+    public bool HasFocus => hasFocus;
+
+    /// <summary>Component exceptions are logged and the frame goes on; tests set this to fail at once.</summary>
+    public bool RethrowComponentExceptions { get; set; }
+
+    /// <summary>How many component calls have thrown so far.</summary>
+    public int ComponentErrors { get; private set; }
+
+    /// <summary>What the window's close button does; the game points it at its own quit (which saves).</summary>
+    public Action? CloseRequestHandler { get; set; }
+
+    /// <summary>Raised once when the engine is about to stop.</summary>
+    public event Action? Quitting;
+
+    RuntimePlatform IAppServices.Platform => Services.Platform;
+
+    public string Version => Services.Version;
+
+    public SystemLanguage SystemLanguage => Services.Language;
+
+    public DateTime UtcNow => Services.UtcNow();
+
+    public IAppServices App => this;
+
+    public void RegisterScene(int index, Action<Scene> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        sceneBuilders[index] = build;
+    }
+
+    /// <summary>Full-screen layers above every scene (the demo video); they take the pointer while they want it.</summary>
+    public void AddOverlay(IOverlay overlay) => overlays.Add(overlay ?? throw new ArgumentNullException(nameof(overlay)));
+
+    /// <summary>Switches to scene <paramref name="index"/>: at once outside a frame, else at the end of the frame.</summary>
+    public void LoadScene(int index)
+    {
+        MakeCurrent();
+        if (!sceneBuilders.ContainsKey(index))
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, "no scene is registered under this index");
+        }
+
+        if (inFrame)
+        {
+            pendingSceneLoad = index;
+            return;
+        }
+
+        SwitchTo(BuildScene(index));
+    }
+
+    public ISceneLoadOperation LoadSceneAsync(int index)
+    {
+        if (!sceneBuilders.ContainsKey(index))
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, "no scene is registered under this index");
+        }
+
+        pendingAsyncLoad = new SceneLoadOperation(index, Services.MinimumSceneLoadSeconds);
+        return pendingAsyncLoad;
+    }
+
+    public void Quit()
+    {
+        QuitRequested = true;
+    }
+
+    public void OpenUrl(string url)
+    {
+        if (Services.OpenUrl is null)
+        {
+            Log.Warning($"no browser opener: {url}");
+            return;
+        }
+
+        Services.OpenUrl(url);
+    }
+
+    /// <summary>The window's close button: runs the game's quit path if it has one, else quits.</summary>
+    public void RequestQuit()
+    {
+        MakeCurrent();
+        if (CloseRequestHandler is { } handler)
+        {
+            handler();
+        }
+
+        QuitRequested = true;
+    }
+
+    /// <summary>Ends the run: tells the scene and the listeners once. Hosts call it before exiting.</summary>
+    public void Shutdown()
+    {
+        MakeCurrent();
+        if (quitting)
+        {
+            return;
+        }
+
+        quitting = true;
+        ActiveScene?.Broadcast(static c => c.OnApplicationQuit(), "OnApplicationQuit");
+        Quitting?.Invoke();
+    }
+
+    /// <summary>The receiver of the pointer at a canvas position of the screen frame (for tests and tools).</summary>
+    public GameObject? HitTest(Vector2 canvasPosition)
+    {
+        MakeCurrent();
+        return ActiveScene is null ? null : router.HitTest(ActiveScene, Viewport.CanvasToWindow(canvasPosition), Viewport).Target;
+    }
+
+    public void Feed(in InputFrame input)
+    {
+        MakeCurrent();
+        Viewport = new Viewport(ReferenceResolution, input.WindowSize);
+        Pointer.Apply(input, Viewport);
+    }
+
+    public void SetFocus(bool focused)
+    {
+        MakeCurrent();
+        if (focused == hasFocus)
+        {
+            return;
+        }
+
+        hasFocus = focused;
+        ActiveScene?.Broadcast(focused ? static c => c.OnApplicationFocus(true) : static c => c.OnApplicationFocus(false), "OnApplicationFocus");
+        ActiveScene?.Broadcast(focused ? static c => c.OnApplicationPause(false) : static c => c.OnApplicationPause(true), "OnApplicationPause");
+    }
+
+    /// <summary>One frame of game logic.</summary>
+    public void Step(float deltaSeconds)
+    {
+        MakeCurrent();
+        if (deltaSeconds < 0 || float.IsNaN(deltaSeconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(deltaSeconds), deltaSeconds, "frame time must be zero or more");
+        }
+
+        inFrame = true;
+        try
+        {
+            DeltaTime = deltaSeconds;
+            GameTime += deltaSeconds;
+            FrameCount++;
+
+            var overlayTookPointer = false;
+            foreach (var overlay in overlays)
+            {
+                // An overlay that closes on this frame's press (a skip control) still owns that press.
+                overlayTookPointer |= overlay.CapturesPointer;
+                overlay.Update(this, deltaSeconds);
+                overlayTookPointer |= overlay.CapturesPointer;
+            }
+
+            var scene = ActiveScene;
+            if (scene is not null)
+            {
+                scene.RunStarts();
+                if (!overlayTookPointer)
+                {
+                    router.Route(scene, Pointer, Viewport);
+                }
+
+                scene.RunUpdates();
+                scene.Coroutines.Tick();
+                scene.Triggers.Step(scene.Colliders);
+                scene.EndFrame();
+            }
+
+            Services.Audio.Update();
+            Pointer.ConsumeEdges();
+        }
+        finally
+        {
+            inFrame = false;
+        }
+
+        FinishSceneLoads(deltaSeconds);
+    }
+
+    /// <summary>Draws the active scene (world sprites, then the screen UI), then the overlays.</summary>
+    public void Render(IRenderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        MakeCurrent();
+        var viewport = new Viewport(ReferenceResolution, renderer.WindowSize);
+        Viewport = viewport;
+        renderer.Clear(new Color(0, 0, 0));
+        if (ActiveScene is not null)
+        {
+            sceneRenderer.Render(ActiveScene, renderer, viewport);
+        }
+
+        foreach (var overlay in overlays)
+        {
+            overlay.Draw(renderer, viewport);
+        }
+    }
+
+    /// <summary>Counts of what the last <see cref="Render"/> drew and skipped, for tests and benchmarks.</summary>
+    public RenderStats LastRenderStats => sceneRenderer.Stats;
+
+    internal void Invoke(Component c, Action<Component> call, string what)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception ex) when (!RethrowComponentExceptions)
+        {
+            ReportError(c, what, ex);
+        }
+    }
+
+    internal void ReportError(Component c, string what, Exception ex)
+    {
+        ComponentErrors++;
+        Log.Error($"{what} of {c.GetType().Name} on '{c.Name}' failed: {ex}");
+    }
+
+    internal void MakeCurrent() => current = this;
+
+    private Scene BuildScene(int index)
+    {
+        var scene = new Scene(this, index);
+        sceneBuilders[index](scene);
+        return scene;
+    }
+
+    private void SwitchTo(Scene next)
+    {
+        ActiveScene?.Unload();
+        ActiveScene = next;
+        next.Awaken();
+    }
+
+    private void FinishSceneLoads(float deltaSeconds)
+    {
+        if (pendingSceneLoad is int index)
+        {
+            pendingSceneLoad = null;
+            pendingAsyncLoad = null;
+            SwitchTo(BuildScene(index));
+            return;
+        }
+
+        if (pendingAsyncLoad is { } op)
+        {
+            if (op.Advance(deltaSeconds, () => BuildScene(op.Index)) is { } ready)
+            {
+                pendingAsyncLoad = null;
+                SwitchTo(ready);
+                op.MarkDone();
+            }
+        }
+    }
+}

@@ -1,0 +1,291 @@
+using System.Numerics;
+using GoldMine.Platform.UI;
+
+namespace GoldMine.Platform.Rendering;
+
+/// <summary>
+/// Draws a scene: world sprites, particles and world canvases sorted by order and depth (outside the view
+/// skipped), then the screen canvases in order, then an open drop-down list. Reuses its buffers.
+/// </summary>
+internal sealed class SceneRenderer
+{
+    private readonly List<Canvas> screenCanvases = [];
+    private readonly ItemComparer comparer = new();
+    private Item[] items = new Item[256];
+    private int spritesDrawn;
+    private int spritesCulled;
+    private int particlesDrawn;
+    private int uiDrawn;
+
+    public RenderStats Stats => new(spritesDrawn, spritesCulled, particlesDrawn, uiDrawn);
+
+    public void Render(Scene scene, IRenderer renderer, Viewport viewport)
+    {
+        spritesDrawn = spritesCulled = particlesDrawn = uiDrawn = 0;
+        var camera = scene.MainCamera;
+        var frame = viewport.Rect;
+        renderer.FillRect(frame, camera?.Background ?? Color.Black);
+        renderer.BeginClip(frame);
+        if (camera is not null && camera.IsActiveAndEnabled)
+        {
+            DrawWorld(scene, renderer, viewport, camera);
+        }
+
+        screenCanvases.Clear();
+        foreach (var c in scene.Canvases)
+        {
+            if (c.RenderMode == CanvasRenderMode.Screen && c.IsActiveAndEnabled)
+            {
+                var at = screenCanvases.Count;
+                while (at > 0 && screenCanvases[at - 1].SortingOrder > c.SortingOrder)
+                {
+                    at--;
+                }
+
+                screenCanvases.Insert(at, c);
+            }
+        }
+
+        foreach (var canvas in screenCanvases)
+        {
+            DrawCanvas(canvas, renderer, canvas.GetMapping(camera, viewport));
+        }
+
+        if (scene.OpenDropdown is { IsActiveAndEnabled: true } open)
+        {
+            var mapping = open.Canvas?.GetMapping(camera, viewport) ?? new CanvasMapping(viewport.Offset, viewport.Scale);
+            open.DrawList(renderer, mapping);
+        }
+
+        renderer.EndClip();
+    }
+
+    private void DrawWorld(Scene scene, IRenderer renderer, Viewport viewport, Camera camera)
+    {
+        var n = 0;
+        var seq = 0;
+        foreach (var r in scene.SpriteRenderers)
+        {
+            if (r.Sprite is not null && r.IsActiveAndEnabled && r.Color.A > 0)
+            {
+                Add(ref n, new Item(r.SortingOrder, r.Transform.Position.Z, seq++, r));
+            }
+        }
+
+        foreach (var p in scene.ParticleSystems)
+        {
+            if (p.Sprite is not null && p.IsActiveAndEnabled && p.AliveCount > 0)
+            {
+                Add(ref n, new Item(p.SortingOrder, p.Transform.Position.Z, seq++, p));
+            }
+        }
+
+        foreach (var c in scene.Canvases)
+        {
+            if (c.RenderMode == CanvasRenderMode.World && c.IsActiveAndEnabled)
+            {
+                Add(ref n, new Item(c.SortingOrder, c.Transform.Position.Z, seq++, c));
+            }
+        }
+
+        Array.Sort(items, 0, n, comparer);
+        var view = camera.ViewBounds;
+        for (var i = 0; i < n; i++)
+        {
+            switch (items[i].Target)
+            {
+                case SpriteRenderer sr:
+                    DrawSprite(sr, renderer, viewport, camera, view);
+                    break;
+                case ParticleSystem ps:
+                    DrawParticles(ps, renderer, viewport, camera, view);
+                    break;
+                case Canvas canvas:
+                    DrawCanvas(canvas, renderer, canvas.GetMapping(camera, viewport));
+                    break;
+            }
+
+            items[i] = default;
+        }
+    }
+
+    private void Add(ref int n, in Item item)
+    {
+        if (n == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+
+        items[n++] = item;
+    }
+
+    private void DrawSprite(SpriteRenderer r, IRenderer renderer, Viewport viewport, Camera camera, in RectF view)
+    {
+        var sprite = r.Sprite!;
+        var bounds = r.WorldBounds;
+        var rotation = r.Transform.Rotation;
+
+        // A rotated box can reach up to its half diagonal beyond its unrotated bounds.
+        var slack = rotation == 0 ? 0 : MathF.Max(bounds.Width, bounds.Height) * 0.5f;
+        if (bounds.Right + slack < view.X || bounds.X - slack > view.Right || bounds.Bottom + slack < view.Y || bounds.Y - slack > view.Bottom)
+        {
+            spritesCulled++;
+            return;
+        }
+
+        spritesDrawn++;
+        var ppu = camera.PixelsPerUnit * viewport.Scale;
+        switch (r.DrawMode)
+        {
+            case SpriteDrawMode.Tiled:
+                DrawTiled(r, sprite, bounds, renderer, viewport, camera, view, ppu);
+                return;
+            case SpriteDrawMode.Sliced when sprite.IsSliced:
+                SpriteDrawing.DrawSliced(renderer, sprite, WorldRectToWindow(bounds, viewport, camera), ppu / sprite.PixelsPerUnit, r.Color);
+                return;
+        }
+
+        var dest = WorldRectToWindow(bounds, viewport, camera);
+        if (rotation != 0)
+        {
+            // Turn about the pivot: move the centre around it, then let the backend turn about the centre.
+            var pivot = sprite.Pivot;
+            if (r.FlipX)
+            {
+                pivot.X = 1 - pivot.X;
+            }
+
+            var fromPivot = new Vector3((0.5f - pivot.X) * bounds.Width, (0.5f - pivot.Y) * bounds.Height, 0);
+            var turned = Transform.RotateZ(fromPivot, rotation) - fromPivot;
+            dest = dest with { X = dest.X + (turned.X * ppu), Y = dest.Y - (turned.Y * ppu) };
+        }
+
+        renderer.DrawTexture(sprite.Texture, sprite.Source, dest, -rotation, r.Color, r.FlipX);
+    }
+
+    private static void DrawTiled(SpriteRenderer r, Sprite sprite, in RectF bounds, IRenderer renderer, Viewport viewport, Camera camera, in RectF view, float ppu)
+    {
+        var tile = sprite.WorldSize;
+        if (tile.X <= 0 || tile.Y <= 0)
+        {
+            return;
+        }
+
+        // Tiles run from the top-left corner; the last row and column are cut.
+        var top = bounds.Bottom;
+        for (var y = top; y > bounds.Y + 1e-4f; y -= tile.Y)
+        {
+            var h = MathF.Min(tile.Y, y - bounds.Y);
+            if (y - h > view.Bottom || y < view.Y)
+            {
+                continue;
+            }
+
+            for (var x = bounds.X; x < bounds.Right - 1e-4f; x += tile.X)
+            {
+                var w = MathF.Min(tile.X, bounds.Right - x);
+                var src = new RectF(sprite.Source.X, sprite.Source.Y, sprite.Source.Width * (w / tile.X), sprite.Source.Height * (h / tile.Y));
+                var dest = WorldRectToWindow(new RectF(x, y - h, w, h), viewport, camera);
+                renderer.DrawTexture(sprite.Texture, src, dest, 0, r.Color, r.FlipX);
+            }
+        }
+
+        _ = ppu;
+    }
+
+    private void DrawParticles(ParticleSystem ps, IRenderer renderer, Viewport viewport, Camera camera, in RectF view)
+    {
+        var sprite = ps.Sprite!;
+        var span = ps.Particles;
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref readonly var p = ref span[i];
+            if (!p.Alive)
+            {
+                continue;
+            }
+
+            var t = ps.Lifetime > 0 ? p.Age / ps.Lifetime : 1;
+            var size = ps.StartSize + ((ps.EndSize - ps.StartSize) * t);
+            var bounds = RectF.FromCenter(p.Position, new Vector2(size, size));
+            if (!bounds.Overlaps(view))
+            {
+                continue;
+            }
+
+            // Fade out over the last third of a particle's life.
+            var alpha = t < 0.66f ? 1f : MathF.Max(0, (1 - t) / 0.34f);
+            var color = ps.Color with { A = (byte)(ps.Color.A * alpha) };
+            renderer.DrawTexture(sprite.Texture, sprite.Source, WorldRectToWindow(bounds, viewport, camera), -p.Rotation, color, false);
+            particlesDrawn++;
+        }
+    }
+
+    private void DrawCanvas(Canvas canvas, IRenderer renderer, CanvasMapping mapping)
+    {
+        var frame = canvas.FrameSize;
+        var root = new RectF(0, 0, frame.X, frame.Y);
+        var window = mapping.ToWindow(root);
+        var clip = renderer.WindowSize;
+        if (window.Right < 0 || window.Bottom < 0 || window.X > clip.X || window.Y > clip.Y)
+        {
+            return;
+        }
+
+        DrawChildren(canvas.Transform, renderer, mapping, root, 1f);
+    }
+
+    private void DrawChildren(Transform node, IRenderer renderer, CanvasMapping mapping, in RectF rect, float scale)
+    {
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            var go = child.GameObject;
+            if (!go.ActiveInHierarchy || go.GetComponent<Canvas>() is not null)
+            {
+                continue;
+            }
+
+            var childRect = UILayout.ChildRect(child, rect, scale, out var childScale);
+            var list = go.Components;
+            for (var k = 0; k < list.Count; k++)
+            {
+                if (list[k] is UIElement element && element.Enabled)
+                {
+                    element.Draw(renderer, mapping.ToWindow(childRect), mapping.Scale * childScale);
+                    uiDrawn++;
+                }
+            }
+
+            DrawChildren(child, renderer, mapping, childRect, childScale);
+        }
+    }
+
+    private static RectF WorldRectToWindow(in RectF world, Viewport viewport, Camera camera)
+    {
+        var topLeft = viewport.CanvasToWindow(camera.WorldToScreenPoint(new Vector3(world.X, world.Bottom, 0)));
+        var ppu = camera.PixelsPerUnit * viewport.Scale;
+        return new RectF(topLeft.X, topLeft.Y, world.Width * ppu, world.Height * ppu);
+    }
+
+    private readonly record struct Item(int Order, float Z, int Sequence, object Target);
+
+    private sealed class ItemComparer : IComparer<Item>
+    {
+        public int Compare(Item a, Item b)
+        {
+            if (a.Order != b.Order)
+            {
+                return a.Order.CompareTo(b.Order);
+            }
+
+            // Farther (larger z) first, so nearer things cover them.
+            if (a.Z != b.Z)
+            {
+                return b.Z.CompareTo(a.Z);
+            }
+
+            return a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+}

@@ -1,0 +1,201 @@
+namespace GoldMine.Platform.Services;
+
+/// <summary>
+/// The desktop preference store: one JSON file in the data folder, rewritten after every change so the
+/// game's "store it and move on" saves survive a crash or a killed process. Each write is atomic and
+/// keeps the previous file as a backup. A damaged file found on opening is renamed aside (never
+/// deleted), logged, and the store goes on from the backup, or empty when there is none.
+/// Not thread-safe: the game uses it from its main thread only.
+/// </summary>
+public sealed class JsonFilePreferences : KeyValuePreferences
+{
+    public const string DefaultFileName = "prefs.json";
+
+    private readonly ILog log;
+    private bool writeFailing;
+
+    /// <param name="dataFolder">The folder that holds the file; created when missing.</param>
+    /// <param name="log">Receives one line per recovery and per failing streak of writes.</param>
+    /// <param name="fileName">The file's name inside <paramref name="dataFolder"/>.</param>
+    /// <param name="utcNow">The clock stamped into the names of damaged files kept aside.</param>
+    /// <exception cref="IOException">The file exists but cannot be read or renamed (permissions, locks).</exception>
+    public JsonFilePreferences(string dataFolder, ILog log, string fileName = DefaultFileName, Func<DateTime>? utcNow = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        if (Path.GetFileName(fileName) != fileName)
+        {
+            throw new ArgumentException($"\"{fileName}\" is not a plain file name.", nameof(fileName));
+        }
+
+        this.log = log;
+        Directory.CreateDirectory(dataFolder);
+        FilePath = Path.GetFullPath(Path.Combine(dataFolder, fileName));
+        BackupPath = FilePath + ".bak";
+        TempPath = FilePath + ".tmp";
+        Recovery = Open((utcNow ?? (() => DateTime.UtcNow))());
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>The file as it was before the latest write.</summary>
+    public string BackupPath { get; }
+
+    /// <summary>Where each write is prepared. One left behind by a crash is ignored and later overwritten.</summary>
+    public string TempPath { get; }
+
+    /// <summary>Null when the file opened normally (or did not exist yet); otherwise what was done about it.</summary>
+    public PreferencesRecovery? Recovery { get; }
+
+    /// <summary>True while the latest changes could not be written; the next change or <see cref="Save"/> retries.</summary>
+    public bool HasUnsavedChanges { get; private set; }
+
+    /// <summary>Changes are written as they happen; this only retries a write that failed.</summary>
+    public override void Save()
+    {
+        if (HasUnsavedChanges)
+        {
+            Write();
+        }
+    }
+
+    private protected override void OnChanged()
+    {
+        HasUnsavedChanges = true;
+        Write();
+    }
+
+    private void Write()
+    {
+        try
+        {
+            AtomicFile.Write(FilePath, PreferencesFileFormat.Write(Values), TempPath, BackupPath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            if (!writeFailing)
+            {
+                log.Error($"Could not write the preferences file \"{FilePath}\" ({exception.Message}); "
+                    + "the changes are kept in memory and written again at the next change.");
+                writeFailing = true;
+            }
+
+            return;
+        }
+
+        HasUnsavedChanges = false;
+        if (writeFailing)
+        {
+            writeFailing = false;
+            log.Info($"The preferences file \"{FilePath}\" is written again.");
+        }
+    }
+
+    private PreferencesRecovery? Open(DateTime now)
+    {
+        var main = Load(FilePath);
+        if (main.Values is { } values)
+        {
+            ReplaceAll(values);
+            return null;
+        }
+
+        var keptAside = new List<string>();
+        var story = new List<string>();
+        if (main.Problem is { } mainProblem)
+        {
+            var aside = KeepAside(FilePath, now);
+            keptAside.Add(aside);
+            story.Add($"The preferences file \"{FilePath}\" could not be read ({mainProblem}); it is kept as \"{aside}\"");
+        }
+
+        var backup = Load(BackupPath);
+        if (main.Problem is null && backup.IsMissing)
+        {
+            return null;
+        }
+
+        if (main.Problem is null)
+        {
+            story.Add($"The preferences file \"{FilePath}\" is missing");
+        }
+
+        var source = PreferencesSource.Empty;
+        if (backup.Values is { } backupValues)
+        {
+            ReplaceAll(backupValues);
+            source = PreferencesSource.Backup;
+            story.Add($"continuing from the backup \"{BackupPath}\"");
+        }
+        else
+        {
+            if (backup.Problem is { } backupProblem)
+            {
+                var aside = KeepAside(BackupPath, now);
+                keptAside.Add(aside);
+                story.Add($"the backup \"{BackupPath}\" could not be read ({backupProblem}) and is kept as \"{aside}\"");
+            }
+
+            story.Add("starting with empty preferences");
+        }
+
+        var message = string.Join("; ", story) + ".";
+        if (keptAside.Count > 0)
+        {
+            log.Error(message);
+        }
+        else
+        {
+            log.Warning(message);
+        }
+
+        if (source == PreferencesSource.Backup)
+        {
+            // Puts the recovered values back under the main name, so the next start opens normally.
+            OnChanged();
+        }
+
+        return new PreferencesRecovery(source, keptAside, message);
+    }
+
+    private static LoadResult Load(string path)
+    {
+        byte[] content;
+        try
+        {
+            content = File.ReadAllBytes(path);
+        }
+        catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new LoadResult(null, null);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Not damage but no access: going on without the file would overwrite it at the next save.
+            throw new IOException($"Cannot read the preferences file \"{path}\": {exception.Message}", exception);
+        }
+
+        return PreferencesFileFormat.TryRead(content, out var values, out var problem)
+            ? new LoadResult(values, null)
+            : new LoadResult(null, problem);
+    }
+
+    private static string KeepAside(string path, DateTime now)
+    {
+        var stem = $"{path}.corrupt-{now.ToUniversalTime():yyyyMMdd'T'HHmmss'Z'}";
+        var aside = stem;
+        for (var attempt = 2; File.Exists(aside) || Directory.Exists(aside); attempt++)
+        {
+            aside = $"{stem}-{attempt}";
+        }
+
+        File.Move(path, aside, overwrite: false);
+        return aside;
+    }
+
+    private readonly record struct LoadResult(Dictionary<string, PreferenceValue>? Values, string? Problem)
+    {
+        public bool IsMissing => Values is null && Problem is null;
+    }
+}

@@ -1,0 +1,90 @@
+using GoldMine.Desktop.Startup;
+
+namespace GoldMine.Desktop.Tests.Startup;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void No_arguments_start_the_game_with_defaults()
+    {
+        var options = CommandLine.Parse([]);
+
+        Assert.Equal(new LaunchOptions(), options);
+        Assert.Equal(StartScene.Game, options.Scene);
+    }
+
+    [Fact]
+    public void Every_option_is_read_in_both_spellings()
+    {
+        string[] spaced = ["--data-dir", "/tmp/d", "--frames", "120", "--screenshot", "out/x.png", "--window", "640x480", "--scene", "showcase"];
+        string[] joined = ["--data-dir=/tmp/d", "--frames=120", "--screenshot=out/x.png", "--window=640x480", "--scene=showcase"];
+        var expected = new LaunchOptions
+        {
+            DataDirectory = "/tmp/d",
+            Frames = 120,
+            ScreenshotPath = "out/x.png",
+            Window = new WindowSize(640, 480),
+            Scene = StartScene.Showcase,
+        };
+
+        Assert.Equal(expected, CommandLine.Parse(spaced));
+        Assert.Equal(expected, CommandLine.Parse(joined));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--help" }, true, false, null)]
+    [InlineData(new[] { "-h" }, true, false, null)]
+    [InlineData(new[] { "--check-data" }, false, true, null)]
+    [InlineData(new[] { "--check-data", "my data.json" }, false, true, "my data.json")]
+    [InlineData(new[] { "--check-data=a.json" }, false, true, "a.json")]
+    [InlineData(new[] { "--check-data", "--data-dir", "d" }, false, true, null)]
+    public void Help_and_check_data_are_recognised(string[] args, bool help, bool checkData, string? file)
+    {
+        var options = CommandLine.Parse(args);
+
+        Assert.Equal((help, checkData, file), (options.ShowHelp, options.CheckData, options.CheckDataFile));
+    }
+
+    [Theory]
+    [InlineData("540x960", 540, 960)]
+    [InlineData("1920X1080", 1920, 1080)]
+    [InlineData("200x200", 200, 200)]
+    public void Window_sizes_are_read(string text, int width, int height) =>
+        Assert.Equal(new WindowSize(width, height), CommandLine.Parse(["--window", text]).Window);
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "game" }, "unknown option 'game'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "--help" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "above 0")]
+    [InlineData(new[] { "--frames", "-5" }, "above 0")]
+    [InlineData(new[] { "--frames", "ten" }, "above 0")]
+    [InlineData(new[] { "--frames", "99999999999" }, "above 0")]
+    [InlineData(new[] { "--window", "540" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "540x" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "-540x960" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "10x10" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "540x960x2" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "must end in .png")]
+    [InlineData(new[] { "--screenshot=" }, "--screenshot needs a value")]
+    [InlineData(new[] { "--data-dir=" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--scene", "menu" }, "game or showcase")]
+    [InlineData(new[] { "--help=yes" }, "--help takes no value")]
+    [InlineData(new[] { "--frames", "5", "--frames", "6" }, "more than once")]
+    public void Bad_command_lines_are_refused_with_the_reason(string[] args, string reason)
+    {
+        var error = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+
+        Assert.Contains(reason, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_usage_text_names_every_option()
+    {
+        foreach (var option in new[] { "--data-dir", "--window", "--scene", "--frames", "--screenshot", "--check-data", "--help" })
+        {
+            Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
+        }
+    }
+}

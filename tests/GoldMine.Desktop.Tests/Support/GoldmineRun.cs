@@ -1,0 +1,59 @@
+using System.Diagnostics;
+
+namespace GoldMine.Desktop.Tests.Support;
+
+/// <summary>The outcome of running the built <c>goldmine</c> executable once.</summary>
+internal sealed record GoldmineRun(int ExitCode, string Output, string Error)
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    /// <summary>A silent ALSA device, so runs exercise the sound path without a sound card and without noise.</summary>
+    private static readonly Lazy<string> NullAudioConfig = new(() =>
+    {
+        var path = Path.Combine(Path.GetTempPath(), "goldmine-tests-alsa-null.conf");
+        File.WriteAllText(path, "pcm.!default { type null }\n");
+        return path;
+    });
+
+    public static string ExecutablePath =>
+        Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "goldmine.exe" : "goldmine");
+
+    public static GoldmineRun Start(string? display, params string[] args)
+    {
+        var start = new ProcessStartInfo(ExecutablePath)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
+        if (OperatingSystem.IsLinux())
+        {
+            start.Environment["ALSA_CONFIG_PATH"] = NullAudioConfig.Value;
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {ExecutablePath}");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"goldmine {string.Join(' ', args)} ran longer than {Timeout}; output: {output.Result} {error.Result}");
+        }
+
+        return new GoldmineRun(process.ExitCode, output.Result, error.Result);
+    }
+
+    public override string ToString() => $"exit {ExitCode}\nstdout:\n{Output}\nstderr:\n{Error}";
+}
