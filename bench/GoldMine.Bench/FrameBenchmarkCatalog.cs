@@ -5,5 +5,6 @@ internal static class FrameBenchmarkCatalog
 {
     public static void RegisterAll()
     {
+        FrameBenchmarks.Register("art-sheet", Art.ArtSheetProgram.Run);
     }
 }
