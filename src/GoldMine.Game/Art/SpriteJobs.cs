@@ -1,45 +1,38 @@
-using GoldMine.Platform.Rendering;
-
 namespace GoldMine.Game.Art;
 
 /// <summary>
 /// Collects the pictures to paint and paints them all at once, spread over the processor's cores: every
-/// picture has its own canvas, so they do not share anything while drawn.
+/// picture has its own canvas, so they share nothing while drawn.
 /// </summary>
 internal sealed class SpriteJobs
 {
-    private readonly List<Func<Sprite>> jobs = [];
-    private Sprite[]? results;
+    private readonly List<PaintJob> jobs = [];
 
-    /// <summary>Queues a picture; the returned slot reads it after <see cref="Run"/>.</summary>
-    public int Add(Func<Sprite> paint)
+    /// <summary>Queues a picture; the job hands it out after <see cref="Run"/>.</summary>
+    public PaintJob Add(Func<Platform.Rendering.Sprite> paint)
     {
-        jobs.Add(paint);
-        return jobs.Count - 1;
+        var job = new PaintJob(paint);
+        jobs.Add(job);
+        return job;
     }
 
-    public int[] AddEach(int count, Func<int, Sprite> paint) =>
+    /// <summary>Queues <paramref name="count"/> pictures, the painter getting the index 0 to count - 1.</summary>
+    public PaintJob[] AddEach(int count, Func<int, Platform.Rendering.Sprite> paint) =>
         Enumerable.Range(0, count).Select(i => Add(() => paint(i))).ToArray();
 
     public void Run(bool parallel)
     {
-        var done = new Sprite[jobs.Count];
         if (parallel)
         {
-            Parallel.For(0, jobs.Count, i => done[i] = jobs[i]());
+            // One job per work item: the pictures differ a lot in size, so chunking would leave cores idle.
+            Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(jobs, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), job => job.Run());
         }
         else
         {
-            for (var i = 0; i < jobs.Count; i++)
+            foreach (var job in jobs)
             {
-                done[i] = jobs[i]();
+                job.Run();
             }
         }
-
-        results = done;
     }
-
-    public Sprite this[int slot] => (results ?? throw new InvalidOperationException("the pictures are not painted yet"))[slot];
-
-    public Sprite[] this[int[] slots] => slots.Select(s => this[s]).ToArray();
 }

@@ -114,7 +114,7 @@ internal static class ChestPainter
             Body(canvas, VectorPath.Circle(68, 60, 3), new ColorRamp(Color.FromHex("#a8e6ff"), Palette.GemBlue, Color.FromHex("#1a5a8a")), 1.4f);
         }
 
-        return new Sprite(canvas.ToTexture($"chest.{look}.{(open ? "open" : "closed")}"));
+        return Frames.Standing(canvas.ToTexture($"chest.{look}.{(open ? "open" : "closed")}"));
     }
 
     /// <summary>The gold that shows in the open chest (same frame as the chest).</summary>
@@ -122,6 +122,6 @@ internal static class ChestPainter
     {
         var canvas = new PixelCanvas(Width, Height);
         GoldPainter.Heap(canvas, 12, 84, 38, 24, 5);
-        return new Sprite(canvas.ToTexture("chest.gold"));
+        return Frames.Standing(canvas.ToTexture("chest.gold"));
     }
 }

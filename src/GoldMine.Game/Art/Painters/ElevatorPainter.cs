@@ -24,7 +24,7 @@ internal static class ElevatorPainter
         Body(canvas, beam, TopLit(Palette.WoodDark, beam.Bounds), 1.8f);
         Rails(canvas, PitLoopHeight);
         Cables(canvas, PitLoopHeight, 0);
-        return new Sprite(canvas.ToTexture("elevator.pit", repeat: true));
+        return Frames.Centred(canvas.ToTexture("elevator.pit", repeat: true));
     }
 
     public static Sprite PitBottom()
@@ -40,7 +40,7 @@ internal static class ElevatorPainter
             canvas.FillRect(x - 12, 32, 24, 3, Palette.Yellow.Base);
         }
 
-        return new Sprite(canvas.ToTexture("elevator.pitbottom"));
+        return Frames.Centred(canvas.ToTexture("elevator.pitbottom"));
     }
 
     private static void PitBackground(PixelCanvas canvas, float height)
@@ -74,37 +74,70 @@ internal static class ElevatorPainter
         }
     }
 
-    /// <summary>The head frame above the shaft: 220 x 200 pixels, legs on the bottom edge, the wheel on top, cables at the centre.</summary>
-    public static Sprite HeadFrame()
+    private sealed record HeadLook(ColorRamp Frame, ColorRamp Wheel, ColorRamp Deck, bool Flag, bool Star);
+
+    private static HeadLook HeadLookOf(int look) => look switch
     {
-        var canvas = new PixelCanvas(220, 200);
-        Cables(canvas, 200, 40);
-        foreach (var (a, b) in new[] { (P(24, 198), P(96, 40)), (P(196, 198), P(124, 40)) })
+        1 => new HeadLook(Palette.Wood, Palette.WoodDark, Palette.WoodDark, false, false),
+        2 => new HeadLook(Palette.Iron, Palette.Red, Palette.WoodDark, false, false),
+        3 => new HeadLook(Palette.Red, Palette.Iron, Palette.Iron, false, false),
+        4 => new HeadLook(Palette.Steel, Palette.Red, Palette.Iron, true, false),
+        _ => new HeadLook(Palette.Gold, Palette.Red, Palette.Stone, true, true),
+    };
+
+    /// <summary>
+    /// The head frame (tower) over the shaft: 160 x 200 pixels, legs on the bottom edge, the wheel on top,
+    /// the cables at the centre so they run on into the shaft column below.
+    /// </summary>
+    public static Sprite HeadFrame(int look)
+    {
+        var l = HeadLookOf(look);
+        var canvas = new PixelCanvas(160, 200);
+        Cables(canvas, 200, 10);
+        foreach (var (a, b) in new[] { (P(16, 190), P(68, 44)), (P(144, 190), P(92, 44)) })
         {
-            Bar(canvas, a, b, 12, Palette.Steel);
+            Bar(canvas, a, b, 11, l.Frame);
         }
 
-        foreach (var (a, b) in new[] { (P(48, 150), P(172, 150)), (P(68, 100), P(152, 100)), (P(48, 150), P(152, 100)), (P(172, 150), P(68, 100)) })
+        foreach (var (a, b) in new[] { (P(34, 148), P(126, 148)), (P(50, 102), P(110, 102)), (P(34, 148), P(110, 102)), (P(126, 148), P(50, 102)) })
         {
-            Bar(canvas, a, b, 6, Palette.Steel.Shaded(0.2f));
+            Bar(canvas, a, b, 5.5f, l.Frame.Shaded(0.2f));
         }
 
-        var wheel = VectorPath.Circle(110, 44, 36);
+        if (l.Flag)
+        {
+            BuildingKit.Flag(canvas, 80, 0, Palette.Red);
+        }
+
+        var wheel = VectorPath.Circle(80, 46, 32);
         canvas.DropShadow(wheel, P(4, 5), 6, Palette.Shadow);
-        canvas.Stroke(wheel, Palette.Outline, 14);
-        canvas.Stroke(wheel, Lit(Palette.Red, wheel.Bounds), 9);
+        canvas.Stroke(wheel, Palette.Outline, 13);
+        canvas.Stroke(wheel, Lit(l.Wheel, wheel.Bounds), 8.5f);
         for (var i = 0; i < 6; i++)
         {
-            var a = i * MathF.PI / 3;
-            Bar(canvas, P(110, 44), P(110 + (MathF.Cos(a) * 33), 44 + (MathF.Sin(a) * 33)), 4, Palette.Red.Shaded(0.15f), 1.4f);
+            var a = (i * MathF.PI / 3) + 0.2f;
+            Bar(canvas, P(80, 46), P(80 + (MathF.Cos(a) * 29), 46 + (MathF.Sin(a) * 29)), 3.5f, l.Wheel.Shaded(0.15f), 1.4f);
         }
 
-        Body(canvas, VectorPath.Circle(110, 44, 9), Palette.Iron, 2);
-        canvas.FillCircle(110, 44, 3, Palette.Outline);
-        Gloss(canvas, 92, 22, 12, 5, 0.45f);
-        var deck = VectorPath.RoundedRect(4, 186, 212, 14, 3);
-        Body(canvas, deck, TopLit(Palette.WoodDark, deck.Bounds), 2);
-        return new Sprite(canvas.ToTexture("elevator.headframe"));
+        Body(canvas, VectorPath.Circle(80, 46, 8.5f), l.Star ? Palette.Gold : Palette.Iron, 2);
+        if (l.Star)
+        {
+            FigurePainter.Star(canvas, P(80, 46), 5.5f, 1.2f);
+        }
+        else
+        {
+            canvas.FillCircle(80, 46, 3, Palette.Outline);
+        }
+
+        Gloss(canvas, 64, 24, 11, 4.5f, 0.45f);
+        var deck = VectorPath.RoundedRect(2, 186, 156, 14, 3);
+        Body(canvas, deck, TopLit(l.Deck, deck.Bounds), 2);
+        for (var x = 14f; x < 150; x += 22)
+        {
+            canvas.FillRect(x, 189, 1.4f, 9, l.Deck.Dark.WithAlpha(150));
+        }
+
+        return Frames.Standing(canvas.ToTexture($"elevator.head.{look}"));
     }
 
     private sealed record CageLook(ColorRamp Frame, ColorRamp Floor, bool Rivets, bool Crest);
@@ -118,19 +151,19 @@ internal static class ElevatorPainter
         _ => new CageLook(Palette.Gold, Palette.Red.Shaded(0.2f), true, true),
     };
 
-    /// <summary>The cage: 130 x 120 pixels, the hanger at the top centre, the floor on the bottom edge.</summary>
+    /// <summary>The cage: 130 x 150 pixels, the hanger at the top centre, the floor (16 pixels thick) on the bottom edge.</summary>
     public static Sprite Cage(int look)
     {
         var l = LookOf(look);
-        var canvas = new PixelCanvas(130, 120);
+        var canvas = new PixelCanvas(130, 150);
 
         // Bars at the back, faint, so the load and the operator read in front of them.
         for (var x = 24f; x <= 108; x += 14)
         {
-            canvas.FillRect(x - 1.5f, 26, 3, 78, l.Frame.Dark.WithAlpha(150));
+            canvas.FillRect(x - 1.5f, 26, 3, 108, l.Frame.Dark.WithAlpha(150));
         }
 
-        canvas.FillRect(14, 60, 102, 3, l.Frame.Dark.WithAlpha(150));
+        canvas.FillRect(14, 80, 102, 3, l.Frame.Dark.WithAlpha(150));
 
         var hanger = new VectorPath().AddArc(65, 14, 8, MathF.PI, 2 * MathF.PI);
         canvas.Stroke(hanger, Palette.Outline, 7);
@@ -140,30 +173,30 @@ internal static class ElevatorPainter
 
         foreach (var x in new[] { 8f, 110f })
         {
-            var post = VectorPath.Rect(x, 22, 12, 84);
+            var post = VectorPath.Rect(x, 22, 12, 114);
             Body(canvas, post, LeftLit(l.Frame, post.Bounds), 2);
         }
 
         var roof = VectorPath.RoundedRect(3, 20, 124, 12, 4);
         Body(canvas, roof, TopLit(l.Frame, roof.Bounds), 2);
-        var floor = VectorPath.RoundedRect(2, 102, 126, 16, 4);
+        var floor = VectorPath.RoundedRect(2, 132, 126, 16, 4);
         Body(canvas, floor, TopLit(l.Floor, floor.Bounds), 2);
         if (l.Rivets)
         {
             for (var x = 12f; x < 124; x += 18)
             {
                 canvas.FillCircle(x, 26, 1.8f, l.Frame.Light);
-                canvas.FillCircle(x, 110, 1.8f, l.Floor.Light);
+                canvas.FillCircle(x, 140, 1.8f, l.Floor.Light);
             }
         }
 
         if (l.Crest)
         {
-            FigurePainter.Star(canvas, P(65, 110), 6);
+            FigurePainter.Star(canvas, P(65, 140), 6);
         }
 
-        canvas.FillRect(2, 114, 126, 4, Palette.Yellow.Base.WithAlpha(look >= 3 ? (byte)255 : (byte)0));
-        return new Sprite(canvas.ToTexture($"elevator.cage.{look}"));
+        canvas.FillRect(2, 144, 126, 4, Palette.Yellow.Base.WithAlpha(look >= 3 ? (byte)255 : (byte)0));
+        return Frames.Standing(canvas.ToTexture($"elevator.cage.{look}"));
     }
 
     public static FigureStyle OperatorStyle { get; } = new()

@@ -19,7 +19,7 @@ internal static class FigurePainter
     {
         var canvas = new PixelCanvas(Width, Height);
         Draw(canvas, style, pose);
-        return new Sprite(canvas.ToTexture(name));
+        return Frames.Standing(canvas.ToTexture(name));
     }
 
     public static void Draw(PixelCanvas canvas, FigureStyle style, FigurePose pose)
@@ -225,10 +225,11 @@ internal static class FigurePainter
             {
                 FigurePose.Stride => new Rig { HipBack = P(39, 70), FootBack = P(30, 88), HipFront = P(46, 70), FootFront = P(56, 88) },
                 FigurePose.Push => new Rig { HipBack = P(39, 70), FootBack = P(25, 88), HipFront = P(46, 70), FootFront = P(51, 88) },
+                FigurePose.PushStride => new Rig { HipBack = P(39, 70), FootBack = P(38, 88), HipFront = P(46, 70), FootFront = P(36, 88) },
                 _ => new Rig { HipBack = P(39, 70), FootBack = P(37, 88), HipFront = P(46, 70), FootFront = P(49, 88) },
             };
 
-            if (pose == FigurePose.Push)
+            if (pose is FigurePose.Push or FigurePose.PushStride)
             {
                 rig.lean = Matrix3x2.CreateRotation(0.24f, P(43, 72));
             }
@@ -236,7 +237,7 @@ internal static class FigurePainter
             (rig.HandBack, rig.HandFront) = pose switch
             {
                 FigurePose.Stride => (P(53, 68), P(36, 70)),
-                FigurePose.Push => (P(75, 58), P(78, 61)),
+                FigurePose.Push or FigurePose.PushStride => (P(75, 58), P(78, 61)),
                 FigurePose.Pull => (P(66, 40), P(70, 44)),
                 _ => (P(36, 71), P(53, 72)),
             };

@@ -11,6 +11,9 @@ internal enum FigurePose
     /// <summary>Leaning into a load in front, both hands forward at waist height.</summary>
     Push,
 
+    /// <summary>Leaning into the load as in <see cref="Push"/>, the feet close together: alternate the two to walk while pushing.</summary>
+    PushStride,
+
     /// <summary>Both hands forward and up, as if working a lever.</summary>
     Pull,
 }

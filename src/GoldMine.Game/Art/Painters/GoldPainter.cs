@@ -88,7 +88,7 @@ internal static class GoldPainter
         Nugget(canvas, P(15, 30), 8.5f, random);
         Nugget(canvas, P(29, 47), 10, random);
         Sparkle(canvas, P(34, 30), 4);
-        return new Sprite(canvas.ToTexture("gold.falling"));
+        return Frames.Centred(canvas.ToTexture("gold.falling"));
     }
 
     /// <summary>A heap as loaded on the crane: 100 x 50 pixels, bottom edge on the cage floor.</summary>
@@ -102,7 +102,7 @@ internal static class GoldPainter
             _ => (92f, 42f),
         };
         Heap(canvas, 50 - (w / 2), 50 + (w / 2), 48, h, 11 + (int)size);
-        return new Sprite(canvas.ToTexture("gold.heap." + size.ToString().ToLowerInvariant()));
+        return Frames.Standing(canvas.ToTexture("gold.heap." + size.ToString().ToLowerInvariant()));
     }
 
     /// <summary>A sack of gold, tied at the top: what a miner carries back.</summary>
@@ -124,6 +124,6 @@ internal static class GoldPainter
         Nugget(canvas, P(29, 9), 5, random);
         Body(canvas, new VectorPath().MoveTo(15, 13).CubicTo(P(20, 17), P(28, 17), P(33, 13)).LineTo(32, 18).CubicTo(P(27, 21), P(21, 21), P(16, 18)).Close(), Palette.WoodDark, 1.4f);
         Coin(canvas, P(24, 33), 7, 1.4f);
-        return new Sprite(canvas.ToTexture("miner.sack"));
+        return Frames.Centred(canvas.ToTexture("miner.sack"));
     }
 }

@@ -27,6 +27,13 @@ internal static class MinerPainter
     public static Sprite PickAxe(int look)
     {
         var canvas = new PixelCanvas(60, 64);
+        DrawPick(canvas, look);
+        return Frames.Standing(canvas.ToTexture($"miner.pick.{look}"));
+    }
+
+    /// <summary>The pick in its 60 x 64 frame; move it with the canvas transform to draw it elsewhere.</summary>
+    public static void DrawPick(PixelCanvas canvas, int look)
+    {
         var head = look switch
         {
             >= 5 => Palette.Gold,
@@ -49,8 +56,6 @@ internal static class MinerPainter
         {
             canvas.Fill(VectorPath.Circle(30, 9.5f, 2), look >= 5 ? Palette.Gem : Palette.Gold.Base);
         }
-
-        return new Sprite(canvas.ToTexture($"miner.pick.{look}"));
     }
 
     internal static Vector2 HandPosition => P(53, 72);

@@ -27,7 +27,7 @@ internal static class RockPainter
                 Color.Lerp(ramp.Base, ramp.Light, 0.5f + (tone * 0.5f)),
                 Color.Lerp(ramp.Dark, ramp.Light, 0.25f + (tone * 0.35f)),
                 Color.Lerp(ramp.Dark, ramp.Base, tone * 0.4f));
-            var isGold = gold && random.NextDouble() < 0.06;
+            var isGold = gold && i % 5 == 2;
             foreach (var offset in Copies(at, r * 1.6f, area, wrap))
             {
                 var placed = shape.Transformed(Matrix3x2.CreateTranslation(offset));
@@ -81,11 +81,15 @@ internal static class RockPainter
         }
     }
 
-    /// <summary>The rock around the shafts: 720 x 100 pixels, repeating both ways.</summary>
-    public static Sprite GroundTile(bool deep)
+    /// <summary>The number of ground tiles: plain rock, rock with gold in it, and the darker deep rock.</summary>
+    public const int GroundTileCount = 3;
+
+    /// <summary>A ground tile: 100 x 100 pixels (one unit), repeating both ways without a seam.</summary>
+    public static Sprite GroundTile(int variant)
     {
-        var canvas = new PixelCanvas(720, 100);
-        Texture(canvas, new RectF(0, 0, 720, 100), deep ? Palette.RockDeep : Palette.Rock, deep ? 41 : 17, 1f, wrap: true, gold: deep);
-        return new Sprite(canvas.ToTexture(deep ? "ground.deep" : "ground", repeat: true));
+        var canvas = new PixelCanvas(100, 100);
+        var ramp = variant >= 2 ? Palette.RockDeep : Palette.Rock;
+        Texture(canvas, new RectF(0, 0, 100, 100), ramp, 17 + (variant * 12), 1f, wrap: true, gold: variant == 1);
+        return Frames.Centred(canvas.ToTexture($"ground.{variant}", repeat: true));
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using GoldMine.Platform;
 using GoldMine.Platform.Rendering;
 using GoldMine.Platform.Rendering.Drawing;
@@ -8,14 +9,16 @@ namespace GoldMine.Game.Art.Painters;
 /// <summary>The storage at the surface (five looks), its carts (five looks) and the storeman.</summary>
 internal static class StoragePainter
 {
-    public const int BuildingWidth = 260;
-    public const int BuildingHeight = 220;
+    // Drawn in a 260 x 220 design frame and scaled down so the building fits beside the cart road.
+    private const float DesignScale = 0.7f;
+    public const int BuildingWidth = 182;
+    public const int BuildingHeight = 154;
     private const float Ground = 214;
 
-    /// <summary>The storage building: 260 x 220 pixels, standing on the bottom edge, door facing us.</summary>
+    /// <summary>The storage building: 182 x 154 pixels, standing on the bottom edge, door facing us.</summary>
     public static Sprite Building(int look)
     {
-        var canvas = new PixelCanvas(BuildingWidth, BuildingHeight);
+        var canvas = new PixelCanvas(BuildingWidth, BuildingHeight) { Transform = Matrix3x2.CreateScale(DesignScale) };
         FloorShadow(canvas, 130, Ground + 2, 126, 6);
         switch (look)
         {
@@ -67,7 +70,7 @@ internal static class StoragePainter
         }
 
         Body(canvas, VectorPath.Rect(10, Ground - 2, 240, 6), Palette.Stone, 1.6f);
-        return new Sprite(canvas.ToTexture($"storage.{look}"));
+        return Frames.Standing(canvas.ToTexture($"storage.{look}"));
     }
 
     private static void BigDoor(PixelCanvas canvas, float x, float y, float w, float h, ColorRamp ramp)
@@ -112,8 +115,8 @@ internal static class StoragePainter
     public const int CartWidth = 130;
     public const int CartHeight = 86;
 
-    /// <summary>A mine cart: 130 x 86 pixels, wheels on the bottom edge, the push handle at the back (left).</summary>
-    public static Sprite Cart(int look)
+    /// <summary>A mine cart: 130 x 86 pixels, wheels on the bottom edge, the push handle at the back (left); loaded, a heap of gold shows over the rim.</summary>
+    public static Sprite Cart(int look, bool loaded)
     {
         var l = CartLookOf(look);
         var canvas = new PixelCanvas(CartWidth, CartHeight);
@@ -138,6 +141,11 @@ internal static class StoragePainter
         }
 
         canvas.PopClip();
+        if (loaded)
+        {
+            Load(canvas);
+        }
+
         Body(canvas, VectorPath.RoundedRect(16, 26, 108, 8, 3), l.Band, 1.8f);
         if (l.Star)
         {
@@ -149,7 +157,7 @@ internal static class StoragePainter
             Wheel(canvas, x, 72, 12, l.Wheel);
         }
 
-        return new Sprite(canvas.ToTexture($"cart.{look}"));
+        return Frames.Standing(canvas.ToTexture($"cart.{look}{(loaded ? ".loaded" : string.Empty)}"));
     }
 
     private static void Wheel(PixelCanvas canvas, float cx, float cy, float r, ColorRamp ramp)
@@ -165,12 +173,14 @@ internal static class StoragePainter
         Body(canvas, VectorPath.Circle(cx, cy, r * 0.25f), Palette.Iron, 1.4f);
     }
 
+    private static void Load(PixelCanvas canvas) => GoldPainter.Heap(canvas, 26, 114, 31, 24, 21);
+
     /// <summary>The load in a cart, in the cart's frame: draw it over the cart.</summary>
     public static Sprite CartGold()
     {
         var canvas = new PixelCanvas(CartWidth, CartHeight);
-        GoldPainter.Heap(canvas, 26, 114, 29, 22, 21);
-        return new Sprite(canvas.ToTexture("cart.gold"));
+        Load(canvas);
+        return Frames.Standing(canvas.ToTexture("cart.gold"));
     }
 
     public static FigureStyle StoremanStyle { get; } = new()

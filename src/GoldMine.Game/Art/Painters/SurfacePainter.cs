@@ -18,7 +18,7 @@ internal static class SurfacePainter
         canvas.FillCircle(130, 120, 46, new RadialGradient(P(120, 110), 50, Color.White, Palette.Sun));
         Hills(canvas, 520, 38, 3, Color.FromHex("#a6d4e8"));
         Hills(canvas, 555, 30, 5, Color.FromHex("#8cc4a4"));
-        return new Sprite(canvas.ToTexture("sky"));
+        return Frames.Centred(canvas.ToTexture("sky"));
     }
 
     private static void Hills(PixelCanvas canvas, float baseY, float height, int humps, Color color)
@@ -43,7 +43,7 @@ internal static class SurfacePainter
             .AddRoundedRect(34, 56, 168, 34, 17);
         canvas.Stroke(puff, Color.FromHex("#8fbde0"), 5);
         canvas.Fill(puff, new LinearGradient(P(0, 20), P(0, 90), new GradientStop(0, Color.White), new GradientStop(0.6f, Color.FromHex("#f4fbff")), new GradientStop(1, Color.FromHex("#cfe6f7"))));
-        return new Sprite(canvas.ToTexture("cloud"));
+        return Frames.Centred(canvas.ToTexture("cloud"));
     }
 
     /// <summary>Grass over earth: 720 x 90 pixels, repeating sideways; the grass line is at y = 14..24.</summary>
@@ -85,6 +85,6 @@ internal static class SurfacePainter
         }
 
         canvas.FillRect(0, 0, w, 3, Palette.Grass.Light.WithAlpha(160));
-        return new Sprite(canvas.ToTexture("surface.strip", repeat: true));
+        return Frames.Centred(canvas.ToTexture("surface.strip", repeat: true));
     }
 }

@@ -7,16 +7,21 @@ using static GoldMine.Game.Art.Shading;
 namespace GoldMine.Game.Art.Painters;
 
 /// <summary>
-/// One shaft row: 700 x 260 pixels of rock with a timbered tunnel open at the left (where the elevator
-/// is) and a rock face with gold veins at the right end. The tunnel floor is at y = 226 (0.34 units above
-/// the bottom edge).
+/// One shaft row: 460 x 230 pixels (4.6 x 2.3 units) of rock with a timbered tunnel open at the left
+/// (where the elevator is) and a rock face with gold veins over the last 0.6 units at the right end. The
+/// tunnel floor is at y = 200 from the top (0.3 units above the bottom edge).
 /// </summary>
 internal static class TunnelPainter
 {
-    public const int Width = 700;
-    public const int Height = 260;
-    public const float FloorY = 226;
+    public const int Width = 460;
+    public const int Height = 230;
+    public const float FloorY = 200;
     private const float CeilingY = 30;
+
+    // The rock face is drawn in its own design frame (x from 600 to 700, floor at 226) and fitted to the row.
+    private const float FaceCeiling = 30;
+    private const float FaceFloor = 226;
+    private static readonly Matrix3x2 FaceFit = Matrix3x2.CreateTranslation(Width - 700, 0) * Matrix3x2.CreateScale(1, FloorY / FaceFloor);
 
     public static Sprite Paint()
     {
@@ -31,22 +36,22 @@ internal static class TunnelPainter
         Timber(canvas);
         Floor(canvas);
         canvas.PopClip();
-        return new Sprite(canvas.ToTexture("shaft.row"));
+        return Frames.Centred(canvas.ToTexture("shaft.row"));
     }
 
     private static VectorPath TunnelShape()
     {
         var random = new Random(5);
         var path = new VectorPath().MoveTo(-10, CeilingY);
-        for (var x = 40f; x < 620; x += 45)
+        for (var x = 40f; x < Width - 80; x += 45)
         {
             path.LineTo(x, CeilingY + ((float)random.NextDouble() * 5) - 2);
         }
 
         // The rock face: a bulging, uneven wall closing the tunnel at the right.
-        path.CubicTo(P(660, 26), P(688, 60), P(680, 110))
-            .CubicTo(P(672, 150), P(694, 190), P(676, 240))
-            .LineTo(-10, 240)
+        path.CubicTo(Face(660, 26), Face(688, 60), Face(680, 110))
+            .CubicTo(Face(672, 150), Face(694, 190), Face(676, 240))
+            .LineTo(-10, Height + 10)
             .Close();
         return path;
     }
@@ -56,7 +61,7 @@ internal static class TunnelPainter
         var area = new RectF(0, CeilingY - 10, Width, FloorY - CeilingY + 20);
         canvas.FillRect(area.X, area.Y, area.Width, area.Height, new LinearGradient(P(0, CeilingY), P(0, FloorY), Palette.TunnelWall.Dark, Palette.TunnelWall.Base));
         var random = new Random(9);
-        for (var i = 0; i < 70; i++)
+        for (var i = 0; i < Width / 10; i++)
         {
             var at = P((float)random.NextDouble() * Width, CeilingY + 10 + ((float)random.NextDouble() * (FloorY - CeilingY - 20)));
             var r = 8 + ((float)random.NextDouble() * 14);
@@ -78,8 +83,8 @@ internal static class TunnelPainter
         }
     }
 
-    private static readonly float[] PostXs = [150, 330, 510];
-    private static readonly float[] LampXs = [240, 420];
+    private static readonly float[] PostXs = [100, 225, 340];
+    private static readonly float[] LampXs = [162, 283];
 
     private static void Timber(PixelCanvas canvas)
     {
@@ -97,10 +102,10 @@ internal static class TunnelPainter
             }
         }
 
-        var beam = VectorPath.Rect(-4, CeilingY - 2, 640, 20);
+        var beam = VectorPath.Rect(-4, CeilingY - 2, Width - 60, 20);
         canvas.DropShadow(beam, P(0, 5), 6, Palette.Shadow);
         Body(canvas, beam, TopLit(Palette.Wood, beam.Bounds), 2);
-        canvas.Stroke(VectorPath.Line(P(0, CeilingY + 6), P(636, CeilingY + 6)), Palette.Wood.Dark.WithAlpha(110), 1.2f);
+        canvas.Stroke(VectorPath.Line(P(0, CeilingY + 6), P(Width - 64, CeilingY + 6)), Palette.Wood.Dark.WithAlpha(110), 1.2f);
         foreach (var x in PostXs)
         {
             canvas.FillCircle(x, CeilingY + 8, 2.5f, Palette.Iron.Dark);
@@ -125,24 +130,39 @@ internal static class TunnelPainter
 
     private static void Floor(PixelCanvas canvas)
     {
-        var floor = VectorPath.Rect(-5, FloorY, Width + 10, 40);
+        var floor = VectorPath.Rect(-5, FloorY, Width + 10, Height - FloorY + 5);
         canvas.Fill(floor, TopLit(Palette.Earth, floor.Bounds));
         canvas.Stroke(VectorPath.Line(P(-5, FloorY), P(Width + 5, FloorY)), Palette.Outline, 2.5f);
         var random = new Random(12);
-        for (var i = 0; i < 40; i++)
+        for (var i = 0; i < Width / 18; i++)
         {
             var at = P((float)random.NextDouble() * Width, FloorY + 4 + ((float)random.NextDouble() * 9));
             canvas.FillEllipse(at.X, at.Y, 2 + ((float)random.NextDouble() * 3), 1.2f + (float)random.NextDouble(), Palette.Earth.Dark.WithAlpha(170));
         }
     }
 
+    private static Vector2 Face(float x, float y) => Vector2.Transform(P(x, y), FaceFit);
+
+    /// <summary>The rock face alone: 130 x 230 pixels, the same face the row ends in, its bottom on the row's bottom edge.</summary>
+    public static Sprite FaceSprite()
+    {
+        var canvas = new PixelCanvas(130, Height);
+        var shift = Matrix3x2.CreateTranslation(130 - Width, 0);
+        canvas.Transform = shift;
+        RockFace(canvas);
+        canvas.Transform = Matrix3x2.Identity;
+        return Frames.Standing(canvas.ToTexture("rock.face"));
+    }
+
     private static void RockFace(PixelCanvas canvas)
     {
+        var outer = canvas.Transform;
+        canvas.Transform = FaceFit * outer;
         var face = new VectorPath()
-            .MoveTo(640, CeilingY - 10)
+            .MoveTo(640, FaceCeiling - 10)
             .CubicTo(P(612, 70), P(632, 110), P(608, 150))
             .CubicTo(P(592, 180), P(612, 210), P(600, 240))
-            .LineTo(720, 240).LineTo(720, CeilingY - 10)
+            .LineTo(720, 240).LineTo(720, FaceCeiling - 10)
             .Close();
         canvas.DropShadow(face, P(-8, 0), 10, Palette.TunnelDark.WithAlpha(160));
         canvas.Fill(face, Lit(Palette.Rock, face.Bounds));
@@ -150,7 +170,7 @@ internal static class TunnelPainter
         var random = new Random(31);
         for (var i = 0; i < 26; i++)
         {
-            var at = P(600 + ((float)random.NextDouble() * 100), CeilingY + ((float)random.NextDouble() * (FloorY - CeilingY)));
+            var at = P(600 + ((float)random.NextDouble() * 100), FaceCeiling + ((float)random.NextDouble() * (FaceFloor - FaceCeiling)));
             var boulder = Shapes.Lump(at, new Vector2(14, 11), random, 6, 0.3f);
             Body(canvas, boulder, Palette.Rock, 1.3f);
         }
@@ -174,5 +194,6 @@ internal static class TunnelPainter
         GoldPainter.Sparkle(canvas, P(660, 178), 5);
         canvas.PopClip();
         canvas.Stroke(face, Palette.Outline.WithAlpha(200), 2.5f);
+        canvas.Transform = outer;
     }
 }

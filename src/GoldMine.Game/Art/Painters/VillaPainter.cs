@@ -32,7 +32,7 @@ internal static class VillaPainter
             default: Mansion(canvas, grand: true); break;
         }
 
-        return new Sprite(canvas.ToTexture($"villa.{level}"));
+        return Frames.Standing(canvas.ToTexture($"villa.{level}"));
     }
 
     private static void Hut(PixelCanvas c)
