@@ -5,5 +5,7 @@ internal static class FrameBenchmarkCatalog
 {
     public static void RegisterAll()
     {
+        FrameBenchmarks.Register("art-sheet", Art.ArtSheetProgram.Run);
+        FrameBenchmarks.Register("art-build", Art.ArtBuildProgram.Run);
     }
 }
