@@ -2,6 +2,7 @@ using GoldMine.Desktop.Hosting;
 using GoldMine.Desktop.Raylib;
 using GoldMine.Platform;
 using GoldMine.Platform.Services;
+using GoldMine.Platform.UI;
 
 namespace GoldMine.Desktop.Startup;
 
@@ -49,18 +50,23 @@ internal static class DesktopApp
     private static Engine CreateEngine(LaunchOptions options, ILog log, IPreferences preferences, RaylibAudio audio)
     {
         var opener = new UrlOpener(log);
+        var video = new DemoVideoService();
         var engine = new Engine(new EngineServices
         {
             Preferences = preferences,
             PackedFiles = new FolderPackedFiles(),
             Log = log,
-            Video = new DemoVideoService(),
+            Video = video,
+
+            // Long enough for the loading scene's bar to be seen climbing rather than flashed.
+            MinimumSceneLoadSeconds = 1.2f,
             Random = new SystemRandomSource(),
             Audio = audio,
             Platform = RuntimePlatform.Desktop,
             Language = SystemLanguageDetector.Detect(),
             OpenUrl = url => opener.Open(url),
         });
+        engine.AddOverlay(new DemoVideoOverlay(video));
         SceneCatalog.RegisterAll(engine);
         engine.LoadScene(SceneCatalog.IndexOf(options.Scene, log));
         return engine;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GoldMine.Game.Ads;
+using GoldMine.Game.Localization;
 using GoldMine.Game.NewGame;
 using GoldMine.Platform;
 using GoldMine.Platform.Rendering;
@@ -8,8 +9,8 @@ using GoldMine.Platform.UI;
 namespace GoldMine.Game.Scenes;
 
 /// <summary>
-/// Scene 0: every start, first or after a reset, comes through here. It shows the game's title, a coin
-/// and a progress bar with its percentage while <see cref="GameLoader"/> loads the game scene.
+/// Scene 0: every start, first or after a reset, comes through here. It shows the game's title, a coin,
+/// a "loading" caption in the player's language and a progress bar with its percentage while <see cref="GameLoader"/> loads the game scene.
 /// </summary>
 public static class LoadingScene
 {
@@ -39,6 +40,15 @@ public static class LoadingScene
         title.FontSize = 56;
         title.Color = new Color(255, 214, 92);
         title.Outline = true;
+
+        // The one text of the scene follows the player's language, as every text of the game does.
+        scene.CreateObject("LocalizationController").AddComponent<LocalizationController>();
+        var loading = scene.CreateObject("LoadingLabel", canvas.Transform).AddComponent<Text>();
+        loading.SetRect(70, 548, 400, 44);
+        loading.FontSize = 30;
+        loading.Shadow = true;
+        loading.Color = new Color(255, 244, 214);
+        LocalizedText.Attach(loading, "Loading");
 
         var bar = scene.CreateObject("LoadingProgressBar", canvas.Transform).AddComponent<Slider>();
         bar.SetRect(70, 600, 400, 28);

@@ -2,6 +2,7 @@ using GoldMine.Game.NewGame;
 using GoldMine.Game.Scenes;
 using GoldMine.Platform;
 using GoldMine.Platform.Headless;
+using GoldMine.Platform.Services;
 using GoldMine.Platform.UI;
 
 namespace GoldMine.Tests.NewGame;
@@ -31,7 +32,14 @@ public class GameLoaderTests
     [Fact]
     public void The_loading_scene_climbs_to_the_game_scene_and_switches_to_it_when_the_load_is_done()
     {
-        var host = new HeadlessHost(new EngineServices { MinimumSceneLoadSeconds = 1f }) { FrameTime = 0.1f };
+        var services = new EngineServices
+        {
+            MinimumSceneLoadSeconds = 1f,
+            Preferences = new MemoryPreferences(),
+            PackedFiles = new FolderPackedFiles(),
+            Language = SystemLanguage.Polish,
+        };
+        var host = new HeadlessHost(services) { FrameTime = 0.1f };
         host.Engine.RegisterScene(LoadingScene.Index, LoadingScene.Build);
         host.Engine.RegisterScene(1, scene => scene.CreateObject("GameSceneMarker"));
         host.Engine.LoadScene(LoadingScene.Index);
@@ -39,6 +47,8 @@ public class GameLoaderTests
         var percent = host.Scene.Find("LoadingPercentage")!.GetComponent<Text>()!;
 
         var seen = new List<string>();
+        host.Step();
+        Assert.Equal("Wczytywanie...", host.Scene.Find("LoadingLabel")!.GetComponent<Text>()!.Content);
         while (host.Engine.ActiveScene!.Index == LoadingScene.Index)
         {
             Assert.True(seen.Count < 30, "the loading scene never switched");
