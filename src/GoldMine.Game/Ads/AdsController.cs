@@ -16,6 +16,7 @@ public class AdsController : Component
     public const string SkippedLogLine = "Video was skipped - Do NOT reward the player";
 
     private ActivationCallback? callback;
+    private ActivationCallback? notRewarded;
     private IRewardedVideoService? service;
 
     public AdsController() => options = new ShowOptions(HandleShowResult);
@@ -49,9 +50,17 @@ public class AdsController : Component
     /// Starts a reward request. The newest request replaces an older one still waiting for its result.
     /// With no video ready nothing happens: the caller's button should not have been enabled.
     /// </summary>
-    public void Activate(ActivationCallback clbk)
+    public void Activate(ActivationCallback clbk) => Activate(clbk, null);
+
+    /// <summary>
+    /// Starts a reward request that also hears of its end without a reward: <paramref name="notRewardedClbk"/>
+    /// runs after a failed or skipped video, or at once when no video is ready, so a caller that locked its
+    /// button for the request can unlock it and let the player try again.
+    /// </summary>
+    public void Activate(ActivationCallback clbk, ActivationCallback? notRewardedClbk)
     {
         callback = clbk;
+        notRewarded = notRewardedClbk;
         if (!showAds)
         {
             RunReward();
@@ -61,7 +70,10 @@ public class AdsController : Component
         if (IsAdReady())
         {
             Service.Show(RewardedPlacement, options.ResultCallback);
+            return;
         }
+
+        RunNotRewarded();
     }
 
     public void HandleShowResult(ShowResult result)
@@ -70,9 +82,11 @@ public class AdsController : Component
         {
             case ShowResult.Failed:
                 Engine.Running.Log.Error(FailedLogLine);
+                RunNotRewarded();
                 break;
             case ShowResult.Skipped:
                 Engine.Running.Log.Warning(SkippedLogLine);
+                RunNotRewarded();
                 break;
             case ShowResult.Finished:
                 RunReward();
@@ -95,6 +109,15 @@ public class AdsController : Component
         // A reward is paid once: a second result for the same request (or a stray one) must not pay again.
         var reward = callback;
         callback = null;
+        notRewarded = null;
         reward?.Invoke();
+    }
+
+    private void RunNotRewarded()
+    {
+        // The request stays the latest one: a late Finished of the same video still pays it.
+        var declined = notRewarded;
+        notRewarded = null;
+        declined?.Invoke();
     }
 }

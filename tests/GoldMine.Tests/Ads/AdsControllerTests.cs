@@ -118,4 +118,23 @@ public class AdsControllerTests
 
         Assert.Equal(["second"], paid);
     }
+
+    [Theory]
+    [InlineData(ShowResult.Finished, true, 1, 0)]
+    [InlineData(ShowResult.Skipped, true, 0, 1)]
+    [InlineData(ShowResult.Failed, true, 0, 1)]
+    [InlineData(ShowResult.Finished, false, 0, 1)]
+    public void A_request_that_ends_without_a_reward_is_told_so_once(ShowResult result, bool ready, int expectedRewards, int expectedDeclines)
+    {
+        var declines = 0;
+        video.Ready = ready;
+        video.Enqueue(result);
+
+        ads.Activate(() => rewards++, () => declines++);
+        video.DeliverPending();
+        ads.HandleShowResult(ShowResult.Skipped);
+
+        Assert.Equal(expectedRewards, rewards);
+        Assert.Equal(expectedDeclines, declines);
+    }
 }
