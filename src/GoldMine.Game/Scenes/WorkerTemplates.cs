@@ -17,8 +17,11 @@ internal static class WorkerTemplates
     /// <summary>A miner's feet relative to its shaft's origin (the tunnel floor of the row picture).</summary>
     public static readonly Vector3 MinerPosition = new(-0.3f, -0.85f, 0);
 
-    /// <summary>The crane's floor at rest, relative to an elevator object standing at (-2.1, 0).</summary>
-    public static readonly Vector3 CranePosition = new(0, -0.9f, 0);
+    /// <summary>
+    /// The crane's floor at rest, relative to an elevator object standing at (-2.1, 0): its floor sensor
+    /// overlaps a "TopTrigger" at (0, -0.6) of height 0.2, which stops it there again after every ride up.
+    /// </summary>
+    public static readonly Vector3 CranePosition = new(0, -0.85f, 0);
 
     /// <summary>A cart's wheels at rest, relative to a storage object standing at (2.0, 0): world x -0.1 on the ground.</summary>
     public static readonly Vector3 CartPosition = new(-2.1f, 0, 0);

@@ -71,6 +71,13 @@ public sealed class CraneBehaviour : WorkerBehaviour
 
                 break;
             case 1:
+                // With no shaft below there is nothing to ride down to: stay at the top rather than ride down for ever.
+                if (PlayerController.ActivePlayer.ShaftsCount == 0)
+                {
+                    FinishStore();
+                    break;
+                }
+
                 Transform.Translate(new Vector3(0, -walkSpeed * Time.DeltaTime, 0));
                 break;
             case 2:
@@ -245,9 +252,14 @@ public sealed class CraneBehaviour : WorkerBehaviour
     }
 
     // A save may list more shafts than the mine builds; the deepest built shaft is the last stop then.
-    private static bool IsDeepestBuilt(ShaftController shaft)
+    private bool IsDeepestBuilt(ShaftController shaft)
     {
-        var built = GameController.Instance?.shaftControllers;
+        if (GameController.Instance is not { } game || game.IsDestroyed || game.GameObject.Scene != GameObject.Scene)
+        {
+            return false;
+        }
+
+        var built = game.shaftControllers;
         return built is { Count: > 0 } && shaft.GetId() >= built.Count;
     }
 }
