@@ -23,7 +23,10 @@ internal static class WorkerTemplates
     /// </summary>
     public static readonly Vector3 CranePosition = new(0, -0.85f, 0);
 
-    /// <summary>A cart's wheels at rest, relative to a storage object standing at (2.0, 0): world x -0.1 on the ground.</summary>
+    /// <summary>
+    /// A cart's wheels at rest, relative to a storage object standing at (2.0, 0): world x -0.1 on the ground,
+    /// halfway between a "CollectTrigger" at x -1.5 and a "StoreTrigger" at x 1.3 (both 0.3 wide).
+    /// </summary>
     public static readonly Vector3 CartPosition = new(-2.1f, 0, 0);
 
     /// <summary>Where falling gold appears, relative to an elevator object standing at (-2.1, 0).</summary>
@@ -31,6 +34,9 @@ internal static class WorkerTemplates
 
     /// <summary>Height of the crane's floor sensor, the part of it that meets the zones.</summary>
     public const float CraneSensorHeight = 0.2f;
+
+    /// <summary>Width of a cart's own box: its road has zones 2.5 units apart and carts start up to 1 unit aside.</summary>
+    public const float CartSensorWidth = 0.4f;
 
     public const int FallingGoldSpeed = 3;
 
@@ -118,11 +124,7 @@ internal static class WorkerTemplates
         var sensor = crane.AddComponent<BoxCollider2D>();
         sensor.Size = new Vector2(1.0f, CraneSensorHeight);
         sensor.Offset = new Vector2(0, CraneSensorHeight / 2);
-        var tapArea = Child("TapArea", crane);
-        var tapBox = tapArea.AddComponent<BoxCollider2D>();
-        tapBox.Size = new Vector2(1.3f, 1.5f);
-        tapBox.Offset = new Vector2(0, 0.75f);
-        tapArea.AddComponent<WorkerTapArea>();
+        TapArea(crane, new Vector2(1.3f, 1.5f), new Vector2(0, 0.75f));
 
         crane.AddComponent<ProgressBarController>()._prefab = bar;
         Child("ProgressBarPlaceholder", crane);
@@ -156,9 +158,11 @@ internal static class WorkerTemplates
         body.Sprite = art.Cart(1);
         body.Size = new Vector2(0.9f, 0.6f);
         body.SortingOrder = WorkerOrder;
+        // Narrow enough that a cart shifted by up to one unit at creation touches neither end of its road.
         var box = cart.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(0.8f, 0.6f);
+        box.Size = new Vector2(CartSensorWidth, 0.6f);
         box.Offset = new Vector2(0, 0.3f);
+        TapArea(cart, new Vector2(1.0f, 0.8f), new Vector2(0, 0.4f));
         cart.AddComponent<ProgressBarController>()._prefab = bar;
         Child("ProgressBarPlaceholder", cart);
 
@@ -222,6 +226,16 @@ internal static class WorkerTemplates
         }
 
         return renderer;
+    }
+
+    /// <summary>A child that passes taps over the whole figure to a worker whose own box is only a sensor.</summary>
+    private static void TapArea(GameObject worker, Vector2 size, Vector2 offset)
+    {
+        var area = Child("TapArea", worker);
+        var box = area.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.Offset = offset;
+        area.AddComponent<WorkerTapArea>();
     }
 
     private static GameObject Child(string name, GameObject parent)
