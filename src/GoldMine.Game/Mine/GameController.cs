@@ -11,5 +11,8 @@ public class GameController : Component
 
     public static GameController? Instance { get; private set; }
 
+    /// <summary>A modal window is open: the windows set and clear it, the camera ignores the pointer meanwhile.</summary>
+    public static bool PanelModeOn { get; set; }
+
     public override void Awake() => Instance = this;
 }

@@ -7,7 +7,7 @@ namespace GoldMine.Game.Mine;
 /// <summary>
 /// The common base of the producers (shafts, elevator, storage): their workers, stored gold and manager.
 /// </summary>
-public class ProductionController : Component
+public partial class ProductionController : Component
 {
     protected List<GameObject> workers = [];
     protected CurrencyType storedAmount = new(0);

@@ -1,10 +1,144 @@
+using GoldMine.Game.Art;
+using GoldMine.Game.UI;
+using GoldMine.Platform;
+using GoldMine.Platform.Rendering;
+using GoldMine.Platform.UI;
+
 namespace GoldMine.Game.Scenes;
 
-/// <summary>The modal windows (level-up, and later hire, options...) under their backdrop.</summary>
+/// <summary>
+/// The modal windows under their full-screen backdrop (the level-up window now; the hire, bonus and other
+/// windows join the backdrop), Escape closing the topmost window, and the camera's scrolling.
+/// </summary>
 internal static class WindowsBuilder
 {
+    /// <summary>Screen canvases of the mine view draw below this order, so windows cover them.</summary>
+    public const int WindowsCanvasOrder = 100;
+
+    public const float PanelX = 25;
+    public const float PanelY = 135;
+    public const float PanelWidth = 490;
+    public const float PanelHeight = 690;
+    public const int StatRows = 5;
+    public const float StatRowHeight = 62;
+    public const float StatRowGap = 4;
+
     public static void Build(GameSceneContext ctx)
     {
         ArgumentNullException.ThrowIfNull(ctx);
+        _ = ctx.LevelUpWindow;
+        if (ctx.Scene.MainCamera is not null)
+        {
+            _ = ctx.CameraController;
+        }
+
+        ctx.Scene.CreateObject("WindowEscape").AddComponent<WindowEscapeCloser>();
     }
+
+    /// <summary>The windows' canvas, the backdrop and the level-up window.</summary>
+    public static Built BuildWindows(GameSceneContext ctx)
+    {
+        ArgumentNullException.ThrowIfNull(ctx);
+        var art = GameArt.Shared;
+        var canvasObject = ctx.Scene.CreateObject("WindowsCanvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortingOrder = WindowsCanvasOrder;
+
+        // The veil catches every tap that misses the window, so nothing behind an open window reacts.
+        var backdrop = ctx.Scene.CreateObject("Backdrop", canvas.Transform);
+        var veil = backdrop.AddComponent<Image>();
+        veil.SetRect(0, 0, 540, 960);
+        veil.Sprite = art.Backdrop;
+        veil.RaycastTarget = true;
+        backdrop.AddComponent<ModalBackdrop>();
+
+        var levelUp = BuildLevelUpWindow(backdrop.Transform, art);
+        return new Built(canvas, backdrop, levelUp);
+    }
+
+    public static CameraController AddCameraController(GameSceneContext ctx)
+    {
+        ArgumentNullException.ThrowIfNull(ctx);
+        var camera = ctx.Scene.MainCamera ?? throw new InvalidOperationException("the camera's scrolling needs the scene's camera first");
+        return camera.GameObject.GetComponent<CameraController>() ?? camera.GameObject.AddComponent<CameraController>();
+    }
+
+    /// <summary>The level-up window: title, level, worker picture, five stat rows, the price on the upgrade button, a close button.</summary>
+    public static LevelUpController BuildLevelUpWindow(Transform backdrop, GameArt art)
+    {
+        ArgumentNullException.ThrowIfNull(art);
+        var panel = UiParts.Panel(backdrop, "LevelUpWindow", new RectF(PanelX, PanelY, PanelWidth, PanelHeight), art.Panel);
+
+        // The panel itself catches taps, so a tap on the window's face does not reach the backdrop's edge.
+        panel.RaycastTarget = true;
+        var window = panel.Transform;
+
+        var title = UiParts.Label(window, "Title", new RectF(60, 30, PanelWidth - 140, 54), 38, UiParts.GoldTextColor);
+        var close = UiParts.CloseButton(window, "CloseButton", new RectF(PanelWidth - 74, -14, 76, 76), art);
+
+        UiParts.Panel(window, "WorkerFrame", new RectF(40, 96, 138, 138), art.Panel, 0.45f);
+        var worker = UiParts.Picture(window, "WorkerPicture", new RectF(56, 108, 106, 114), art.MinerBody(1));
+        UiParts.Label(window, "LevelCaption", new RectF(196, 104, 254, 36), 26, UiParts.InkColor, TextAnchor.MiddleLeft, "Level");
+        var levelValue = UiParts.Label(window, "LevelValue", new RectF(196, 142, 254, 70), 52, UiParts.GoldTextColor, TextAnchor.MiddleLeft);
+
+        var table = UiParts.Child("StatsTable", window);
+        var tableRect = table.AddComponent<UIElement>();
+        tableRect.SetRect(30, 250, PanelWidth - 60, StatRows * (StatRowHeight + StatRowGap));
+        for (var row = 0; row < StatRows; row++)
+        {
+            BuildStatRow(table.Transform, row, PanelWidth - 60, art);
+        }
+
+        // Shown where the upgrade button stands once the top level is reached and the button is hidden.
+        var buttonRect = new RectF(95, 582, 300, 88);
+        UiParts.Label(window, "TopLevel", buttonRect, 30, UiParts.InkColor, textId: "MaxLevel");
+
+        var upgrade = UiParts.CustomButton(window, "UpgradeButton", buttonRect, art);
+        var face = upgrade.Transform;
+        UiParts.Label(face, "UpgradeCaption", new RectF(12, 6, buttonRect.Width - 24, 30), 24, UiParts.LightTextColor, textId: "Upgrade");
+        UiParts.Picture(face, "PriceCoin", new RectF(62, 38, 32, 32), art.CoinIcon);
+        var price = UiParts.Label(face, "Price", new RectF(100, 34, buttonRect.Width - 130, 40), 32, UiParts.LightTextColor, TextAnchor.MiddleLeft);
+
+        var controller = panel.GameObject.AddComponent<LevelUpController>();
+        controller.statsTable = table;
+        controller.title = title;
+        controller.levelValue = levelValue;
+        controller.workerImg = worker;
+        controller.updatePrice = price;
+        controller.upgradeButton = upgrade;
+        controller.actionButton = upgrade.button;
+        controller.closeButton = close;
+        controller.shaftTypeWorker = art.MinerBody(1);
+        controller.elevatorTypeWorker = art.CraneCage(1);
+        controller.storageTypeWorker = art.Cart(1, loaded: true);
+        return controller;
+    }
+
+    private static void BuildStatRow(Transform table, int row, float width, GameArt art)
+    {
+        var holder = UiParts.Child($"Stat{row + 1}", table);
+        var band = holder.AddComponent<Image>();
+        band.SetRect(0, row * (StatRowHeight + StatRowGap), width, StatRowHeight);
+        band.Color = row % 2 == 0 ? new Color(120, 78, 36, 46) : new Color(120, 78, 36, 22);
+        band.RaycastTarget = false;
+        var rowTransform = holder.Transform;
+
+        var view = holder.AddComponent<StatView>();
+        view.mainImage = UiParts.Picture(rowTransform, "Icon", new RectF(6, 7, 48, 48), art.StatIcon(StatSymbol.Stat));
+        view.statName = UiParts.Label(rowTransform, "Name", new RectF(62, 3, 196, 56), 22, UiParts.InkColor, TextAnchor.MiddleLeft);
+        view.statName.Wrap = true;
+        view.goldImage = UiParts.Picture(rowTransform, "Coin", new RectF(262, 19, 24, 24), art.CoinIcon);
+        view.goldImage.GameObject.SetActive(false);
+        view.value = UiParts.Label(rowTransform, "Value", new RectF(262, 3, 90, 56), 26, UiParts.InkColor, TextAnchor.MiddleRight);
+        view.modificator = UiParts.Label(rowTransform, "Change", new RectF(358, 3, width - 362, 56), 24, UiParts.GainColor, TextAnchor.MiddleLeft);
+        view.speedIcon = art.StatIcon(StatSymbol.Speed);
+        view.mineIcon = art.StatIcon(StatSymbol.Mine);
+        view.cashIcon = art.StatIcon(StatSymbol.Cash);
+        view.workerIcon = art.StatIcon(StatSymbol.Worker);
+        view.statIcon = art.StatIcon(StatSymbol.Stat);
+        view.timeIcon = art.StatIcon(StatSymbol.Time);
+    }
+
+    /// <summary>What the windows' build hands the context.</summary>
+    public sealed record Built(Canvas Canvas, GameObject Backdrop, LevelUpController LevelUp);
 }

@@ -1,0 +1,116 @@
+using System.Numerics;
+using GoldMine.Game.Mine;
+using GoldMine.Platform;
+using GoldMine.Platform.Rendering;
+
+namespace GoldMine.Game.UI;
+
+/// <summary>
+/// Scrolls the view up and down the mine: the mine follows a dragged pointer, the view eases toward the
+/// dragged height and stays between the bottom of the ground and the top of the mine (height 0). The mouse
+/// wheel moves the same target. Nothing moves while a modal window is open.
+/// </summary>
+public class CameraController : Component
+{
+    /// <summary>World units the wheel moves the target per notch (two thirds of a shaft row, so one notch still moves the view past the stop distance).</summary>
+    public const float WheelStep = 2f;
+
+    /// <summary>The view stops easing once it is this close to its target.</summary>
+    public const float StopDistance = 1f;
+
+    /// <summary>Easing speed: the share of the remaining distance covered per second.</summary>
+    public float speed = 10.0f;
+
+    /// <summary>Drag gain: world distance moved per world distance dragged.</summary>
+    public float smoothFactor = 1.0f;
+
+    private Vector3 hit_position = Vector3.Zero;
+    private Vector3 current_position = Vector3.Zero;
+    private Vector3 camera_position = Vector3.Zero;
+    private float screenEnd = -100.0f;
+    private bool flag;
+    private Vector3 target_position = Vector3.Zero;
+
+    /// <summary>The lowest height the view may reach.</summary>
+    public float ScreenEnd => screenEnd;
+
+    /// <summary>Where the view is heading.</summary>
+    public Vector3 TargetPosition => target_position;
+
+    /// <summary>The view is still easing toward its target.</summary>
+    public bool IsMoving => flag;
+
+    public void SetScreenBottom(float val) => screenEnd = val;
+
+    public override void Update()
+    {
+        if (GameController.PanelModeOn)
+        {
+            return;
+        }
+
+        if (Input.PointerDown)
+        {
+            hit_position = Flat(Input.PointerPosition);
+            camera_position = Transform.Position;
+        }
+
+        if (Input.PointerHeld)
+        {
+            current_position = Flat(Input.PointerPosition);
+            LeftMouseDrag();
+            flag = true;
+        }
+        else if (Input.Wheel != 0)
+        {
+            WheelScroll(Input.Wheel);
+        }
+
+        if (!Input.PointerHeld && !flag)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        var step = Math.Clamp(Time.DeltaTime * speed, 0f, 1f);
+        var moved = Vector3.Lerp(position, target_position, step);
+        Transform.Position = moved;
+        if (Vector3.Distance(moved, target_position) < StopDistance)
+        {
+            flag = false;
+        }
+    }
+
+    /// <summary>Aims the view so the mine follows the pointer from where the drag began.</summary>
+    public void LeftMouseDrag()
+    {
+        var camera = Camera.Main ?? GetComponent<Camera>();
+        if (camera is null)
+        {
+            return;
+        }
+
+        var now = camera.ScreenToWorldPoint(current_position);
+        var start = camera.ScreenToWorldPoint(hit_position);
+        var offset = (now - start) * -1 * smoothFactor;
+        Aim(camera_position + offset);
+    }
+
+    /// <summary>Wheel notches away from the user scroll toward the surface; a turn while easing adds to the target.</summary>
+    private void WheelScroll(float notches)
+    {
+        var from = flag ? target_position : Transform.Position;
+        Aim(from + new Vector3(0, notches * WheelStep, 0));
+        flag = true;
+    }
+
+    /// <summary>Keeps only the height of <paramref name="wanted"/>, limited to the mine.</summary>
+    private void Aim(Vector3 wanted)
+    {
+        var here = Transform.Position;
+        // Min after max: a bottom set above the top still leaves the view at the top instead of failing.
+        target_position = new Vector3(here.X, MathF.Min(MathF.Max(wanted.Y, screenEnd), 0f), here.Z);
+    }
+
+    private static Vector3 Flat(Vector2 screen) => new(screen.X, screen.Y, 0);
+}

@@ -1,0 +1,14 @@
+namespace GoldMine.Game.UI;
+
+/// <summary>
+/// A window that holds the game in panel mode while it is open. Escape closes the topmost one
+/// (<see cref="WindowEscapeCloser"/>); a window that wants to be found first tells the closer when it opens.
+/// </summary>
+public interface IModalWindow
+{
+    /// <summary>The window is shown (it and its backdrop are active).</summary>
+    bool IsOpen { get; }
+
+    /// <summary>Closes the window the way its own close button does.</summary>
+    void CloseWindow();
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using GoldMine.Game.Currency;
+using GoldMine.Game.Mine;
+using GoldMine.Platform;
+using GoldMine.Platform.Rendering;
+using GoldMine.Platform.UI;
+
+namespace GoldMine.Game.UI;
+
+/// <summary>
+/// The level-up window of one producer: its name, level, worker picture, five stat rows and the price of
+/// the next level on the upgrade button. The producer fills it and hands in its upgrade as the callback.
+/// </summary>
+public class LevelUpController : ActionWindowController
+{
+    /// <summary>Its children, in child order, are the stat rows.</summary>
+    public GameObject? statsTable;
+
+    public Text? title;
+    public Text? levelValue;
+    public Image? workerImg;
+    public Text? updatePrice;
+    public ButtonCustomBehaviour? upgradeButton;
+    public Sprite? shaftTypeWorker;
+    public Sprite? elevatorTypeWorker;
+    public Sprite? storageTypeWorker;
+
+    private StatView?[] stats = [];
+
+    /// <summary>The stat rows found on creation, in child order (an entry is null for a child that is no row).</summary>
+    public IReadOnlyList<StatView?> Stats => stats;
+
+    public override void Awake()
+    {
+        base.Awake();
+        var table = statsTable?.Transform;
+        stats = new StatView?[table?.ChildCount ?? 0];
+        for (var i = 0; i < stats.Length; i++)
+        {
+            stats[i] = table!.GetChild(i).GameObject.GetComponent<StatView>();
+        }
+    }
+
+    /// <summary>Closes the window first, so a callback that opens another window leaves that one open.</summary>
+    public override void HandleAction()
+    {
+        HandleClose();
+        activateClbk?.Invoke();
+    }
+
+    /// <summary>Fills row <paramref name="statRow"/> (counted from 1); a row number past the last row is ignored.</summary>
+    public void SetStat(int statRow, string name, string value, string modificator, bool showGold, StatView.StatIcon icon)
+    {
+        if (statRow < 1 || statRow > stats.Length)
+        {
+            return;
+        }
+
+        stats[statRow - 1]?.SetView(name, value, modificator, showGold, icon);
+    }
+
+    public void SetLevel(int currLvl, int maxLvl)
+    {
+        if (levelValue is not null)
+        {
+            levelValue.Content = string.Create(CultureInfo.InvariantCulture, $"{currLvl}/{maxLvl}");
+        }
+    }
+
+    public void SetProducer(string producerName)
+    {
+        if (title is not null)
+        {
+            title.Content = producerName;
+        }
+    }
+
+    /// <summary>Shows the worker of this kind of producer; <see cref="ProductionController.ProducerType.None"/> keeps the picture.</summary>
+    public void SetProducerType(ProductionController.ProducerType producerType)
+    {
+        if (workerImg is null)
+        {
+            return;
+        }
+
+        var sprite = producerType switch
+        {
+            ProductionController.ProducerType.Shaft => shaftTypeWorker,
+            ProductionController.ProducerType.Elevator => elevatorTypeWorker,
+            ProductionController.ProducerType.Storage => storageTypeWorker,
+            _ => workerImg.Sprite,
+        };
+        workerImg.Sprite = sprite;
+    }
+
+    public void SetPrice(CurrencyType price)
+    {
+        if (updatePrice is not null)
+        {
+            updatePrice.Content = price.ToString();
+        }
+    }
+
+    /// <summary>Shows the upgrade button and sets its look once; gold that arrives while the window is open does not change it.</summary>
+    public void SetButtonEnabled(bool state)
+    {
+        if (upgradeButton is null)
+        {
+            return;
+        }
+
+        upgradeButton.GameObject.SetActive(true);
+        upgradeButton.SetEnabled(state);
+    }
+
+    public void HideButton() => upgradeButton?.GameObject.SetActive(false);
+}

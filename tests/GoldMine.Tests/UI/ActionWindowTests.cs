@@ -1,0 +1,228 @@
+using System.Numerics;
+using GoldMine.Game.Art;
+using GoldMine.Game.Mine;
+using GoldMine.Game.UI;
+using GoldMine.Platform;
+using GoldMine.Platform.Rendering;
+using GoldMine.Platform.Services;
+using GoldMine.Platform.UI;
+
+namespace GoldMine.Tests.UI;
+
+/// <summary>Opening, confirming and closing modal windows: backdrop, panel mode, callbacks, Escape.</summary>
+[Collection("Scenes")]
+public class ActionWindowTests
+{
+    [Fact]
+    public void Windows_and_their_backdrop_start_hidden_with_panel_mode_off()
+    {
+        var s = WindowsScene.Load(extra: ctx => WindowsScene.AddTestWindow(ctx, "Other"));
+
+        Assert.False(s.LevelUp.GameObject.ActiveSelf);
+        Assert.False(s.Context.Scene.FindIncludingInactive("Other")!.ActiveSelf);
+        Assert.False(s.Backdrop.ActiveSelf);
+        Assert.False(GameController.PanelModeOn);
+    }
+
+    [Fact]
+    public void Activate_shows_backdrop_and_window_and_turns_panel_mode_on_and_close_undoes_it()
+    {
+        var s = WindowsScene.Load();
+
+        s.LevelUp.Activate(() => { });
+        Assert.True(s.Backdrop.ActiveSelf);
+        Assert.True(s.LevelUp.IsOpen);
+        Assert.True(GameController.PanelModeOn);
+
+        s.LevelUp.HandleClose();
+        Assert.False(s.LevelUp.GameObject.ActiveSelf);
+        Assert.False(s.Backdrop.ActiveSelf);
+        Assert.False(GameController.PanelModeOn);
+    }
+
+    [Fact]
+    public void Confirming_closes_the_window_before_the_callback_runs()
+    {
+        var s = WindowsScene.Load();
+        bool? openDuringCallback = null;
+        bool? panelDuringCallback = null;
+        s.LevelUp.Activate(() =>
+        {
+            openDuringCallback = s.LevelUp.IsOpen;
+            panelDuringCallback = GameController.PanelModeOn;
+        });
+        s.LevelUp.SetButtonEnabled(true);
+        s.Host.Step();
+
+        s.Host.Tap("UpgradeButton");
+
+        Assert.False(openDuringCallback);
+        Assert.False(panelDuringCallback);
+        Assert.False(s.Backdrop.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_close_button_closes_without_running_the_callback()
+    {
+        var s = WindowsScene.Load();
+        var runs = 0;
+        s.LevelUp.Activate(() => runs++);
+        s.Host.Step();
+
+        s.Host.Tap("CloseButton");
+
+        Assert.Equal(0, runs);
+        Assert.False(s.LevelUp.IsOpen);
+        Assert.False(GameController.PanelModeOn);
+    }
+
+    [Fact]
+    public void A_missing_callback_is_logged_the_window_still_opens_and_confirming_only_closes_it()
+    {
+        var s = WindowsScene.Load();
+
+        s.LevelUp.Activate(null);
+        Assert.True(s.Log.Contains(LogLevel.Error, "Action Window null callback"));
+        Assert.Equal(1, s.Log.Count(LogLevel.Error));
+        Assert.True(s.LevelUp.IsOpen);
+        Assert.True(GameController.PanelModeOn);
+
+        s.LevelUp.SetButtonEnabled(true);
+        s.Host.Step();
+        s.Host.Tap("UpgradeButton");
+        Assert.False(s.LevelUp.IsOpen);
+        Assert.False(GameController.PanelModeOn);
+    }
+
+    [Fact]
+    public void Each_opening_replaces_the_callback_of_the_one_before()
+    {
+        var s = WindowsScene.Load();
+        var runs = new List<string>();
+        s.LevelUp.Activate(() => runs.Add("first"));
+        s.LevelUp.HandleClose();
+        s.LevelUp.Activate(() => runs.Add("second"));
+        s.LevelUp.HandleAction();
+        s.LevelUp.Activate(null);
+        s.LevelUp.HandleAction();
+
+        Assert.Equal(["second"], runs);
+    }
+
+    [Fact]
+    public void A_callback_that_opens_another_window_leaves_it_open_in_panel_mode()
+    {
+        TestWindow? other = null;
+        var s = WindowsScene.Load(extra: ctx => other = WindowsScene.AddTestWindow(ctx, "Other"));
+        s.LevelUp.Activate(() => other!.Activate(() => { }));
+
+        s.LevelUp.HandleAction();
+
+        Assert.True(other!.IsOpen);
+        Assert.True(s.Backdrop.ActiveSelf);
+        Assert.True(GameController.PanelModeOn);
+        Assert.False(s.LevelUp.IsOpen);
+    }
+
+    [Fact]
+    public void Panel_mode_is_one_flag_so_closing_one_of_two_open_windows_turns_it_off()
+    {
+        TestWindow? other = null;
+        var s = WindowsScene.Load(extra: ctx => other = WindowsScene.AddTestWindow(ctx, "Other"));
+        s.LevelUp.Activate(() => { });
+        other!.Activate(() => { });
+
+        other.HandleClose();
+
+        Assert.False(GameController.PanelModeOn);
+        Assert.True(s.LevelUp.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_backdrop_swallows_taps_meant_for_the_screen_behind_an_open_window()
+    {
+        var clicks = 0;
+        var s = WindowsScene.Load(extra: ctx =>
+        {
+            // A button of the mine view's own canvas, under a corner of the screen the window leaves free.
+            var hud = ctx.Scene.CreateObject("Hud").AddComponent<Canvas>();
+            var button = UiParts.CustomButton(hud.Transform, "HudButton", new RectF(10, 10, 120, 60), GameArt.Shared).button!;
+            button.OnClick.AddListener(() => clicks++);
+        });
+        s.Host.Tap("HudButton");
+        Assert.Equal(1, clicks);
+
+        s.LevelUp.Activate(() => { });
+        s.Host.Step();
+        s.Host.TapAtCanvas(new Vector2(70, 40));
+        Assert.Equal(1, clicks);
+        Assert.True(s.LevelUp.IsOpen);
+
+        s.LevelUp.HandleClose();
+        s.Host.Tap("HudButton");
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void A_tap_on_the_window_face_or_the_backdrop_neither_confirms_nor_closes()
+    {
+        var runs = 0;
+        var s = WindowsScene.Load();
+        s.LevelUp.Activate(() => runs++);
+        s.Host.Step();
+
+        s.Host.TapAtCanvas(new Vector2(270, 420));
+        s.Host.TapAtCanvas(new Vector2(270, 60));
+
+        Assert.True(s.LevelUp.IsOpen);
+        Assert.Equal(0, runs);
+    }
+
+    [Fact]
+    public void Escape_closes_the_window_opened_last_then_the_one_below_then_nothing()
+    {
+        TestWindow? other = null;
+        var s = WindowsScene.Load(extra: ctx => other = WindowsScene.AddTestWindow(ctx, "Other"));
+        var runs = 0;
+        other!.Activate(() => runs++);
+        s.LevelUp.Activate(() => runs++);
+
+        s.Host.PressEscape();
+        Assert.False(s.LevelUp.IsOpen);
+        Assert.True(other.GameObject.ActiveSelf);
+
+        // Closing the first one also hid the shared backdrop (as every window's close does); reopen it to see the second go.
+        other.Activate(() => runs++);
+        s.Host.PressEscape();
+        Assert.False(other.GameObject.ActiveSelf);
+
+        s.Host.PressEscape();
+        Assert.Equal(0, runs);
+        Assert.False(GameController.PanelModeOn);
+    }
+
+    [Fact]
+    public void Escape_finds_an_open_window_that_never_said_it_opened()
+    {
+        var s = WindowsScene.Load(extra: ctx =>
+        {
+            var quiet = UiParts.Panel(ctx.Backdrop.Transform, "Quiet", new RectF(50, 50, 200, 200), GameArt.Shared.Panel);
+            quiet.GameObject.AddComponent<QuietWindow>();
+        });
+        var quietWindow = s.Context.Scene.FindIncludingInactive("Quiet")!;
+        s.Backdrop.SetActive(true);
+        quietWindow.SetActive(true);
+
+        s.Host.PressEscape();
+
+        Assert.False(quietWindow.ActiveSelf);
+    }
+
+    /// <summary>A window of another kind that closes on Escape but does not report its opening.</summary>
+    private sealed class QuietWindow : Component, IModalWindow
+    {
+        public bool IsOpen => GameObject.ActiveInHierarchy;
+
+        public void CloseWindow() => GameObject.SetActive(false);
+    }
+}
