@@ -1,4 +1,5 @@
 using GoldMine.Desktop.Scenes;
+using GoldMine.Game.Scenes;
 using GoldMine.Platform;
 using GoldMine.Platform.Services;
 
@@ -7,18 +8,27 @@ namespace GoldMine.Desktop.Startup;
 /// <summary>The scenes the desktop build can start in, and which one each <c>--scene</c> name opens.</summary>
 internal static class SceneCatalog
 {
-    public const int BackendCheck = 0;
+    /// <summary>Kept off index 0, which belongs to the loading scene.</summary>
+    public const int BackendCheck = 8;
 
     public static void RegisterAll(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.RegisterScene(BackendCheck, BackendCheckScene.Build);
+        engine.RegisterScene(GameScene.Index, GameScene.Build);
+        engine.RegisterScene(ShowcaseScene.Index, ShowcaseScene.Build);
     }
 
     public static int IndexOf(StartScene scene, ILog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        log.Info($"scene: this build has no {scene.ToString().ToLowerInvariant()} scene yet; showing the backend check");
-        return BackendCheck;
+        var index = scene switch
+        {
+            StartScene.Game => GameScene.Index,
+            StartScene.Showcase => ShowcaseScene.Index,
+            _ => BackendCheck,
+        };
+        log.Info($"scene: starting in {scene.ToString().ToLowerInvariant()} (scene {index})");
+        return index;
     }
 }

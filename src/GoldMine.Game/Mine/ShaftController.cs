@@ -1,15 +1,42 @@
+using System.Globalization;
 using GoldMine.Game.Currency;
+using GoldMine.Game.Localization;
 using GoldMine.Game.Workers;
+using GoldMine.Platform;
+using GoldMine.Platform.Rendering;
+using GoldMine.Platform.UI;
 
 namespace GoldMine.Game.Mine;
 
-/// <summary>One shaft row: its chest, which its miners fill and the crane empties, and its row number.</summary>
+/// <summary>
+/// One shaft row: its miners fill its chest and the crane empties it. It shows its row number and the gold
+/// waiting for the crane.
+/// </summary>
 public class ShaftController : ProductionController
 {
+    public Text? shaftNumberIndicator;
+    public Text? storedAmountIndicator;
     public ChestBehavior? chest;
+
     private int shaftId = 1;
 
-    public void SetId(int order) => shaftId = order;
+    public override void Start()
+    {
+        localizationController = LocalizationController.Instance;
+        producerType = ProducerType.Shaft;
+        producerName = "MineShaft";
+        SetId(shaftId);
+    }
+
+    /// <summary>Numbers the shaft with its row (1 is the top row) and shows the number.</summary>
+    public void SetId(int order)
+    {
+        shaftId = order;
+        if (shaftNumberIndicator is not null)
+        {
+            shaftNumberIndicator.Content = order.ToString(CultureInfo.InvariantCulture);
+        }
+    }
 
     public int GetId() => shaftId;
 
@@ -17,6 +44,10 @@ public class ShaftController : ProductionController
 
     public void StartCollecting() => chest?.StartCollecting();
 
+    /// <summary>
+    /// Ends the crane's collection: hands out the smaller of the crane's free room and the stored gold. A rest
+    /// left behind fills the chest again.
+    /// </summary>
     public CurrencyType EndCollecting(CurrencyType totalAmount)
     {
         chest?.EndCollecting();
@@ -31,12 +62,44 @@ public class ShaftController : ProductionController
         return totalAmount;
     }
 
+    public override void ConfigureWorker(GameObject worker)
+    {
+        base.ConfigureWorker(worker);
+        if (worker.GetComponent<MinerBehaviour>() is { } miner)
+        {
+            miner.Chest = chest;
+        }
+    }
+
+    /// <summary>The shaft's look is its chest.</summary>
+    public override void SetActiveSprite(Sprite activeSprite)
+    {
+        if (chest?.GetComponent<SpriteRenderer>() is { } renderer)
+        {
+            renderer.Sprite = activeSprite;
+        }
+    }
+
+    public override void SetLevelUpData()
+    {
+        base.SetLevelUpData();
+        SetLevelUpData(Text("MinersCount"), Text("MinerSpeed"), Text("MineSpeed"), Text("MinerStoringSpeed"), Text("MineGold"));
+    }
+
+    /// <summary>Shows the amount; any gold fills the chest (emptying it is the crane's collection).</summary>
     public override void SetStoredAmount(CurrencyType amount)
     {
         storedAmount = amount;
+        if (storedAmountIndicator is not null)
+        {
+            storedAmountIndicator.Content = amount.ToString();
+        }
+
         if (amount > new CurrencyType(0))
         {
             chest?.Fill();
         }
     }
+
+    private string Text(string id) => localizationController?.GetText(id) ?? "";
 }

@@ -1,6 +1,32 @@
+using GoldMine.Game.Currency;
+using GoldMine.Game.Localization;
+using GoldMine.Game.Player;
+
 namespace GoldMine.Game.Mine;
 
 /// <summary>The storage: turns the gold the carts deliver into the player's spendable gold.</summary>
+/// <remarks>Its stored amount mirrors the player's gold as of the last delivery; its looks are not applied.</remarks>
 public class StorageController : ProductionController
 {
+    public override void Start()
+    {
+        localizationController = LocalizationController.Instance;
+        producerType = ProducerType.Storage;
+        producerName = "Storage";
+    }
+
+    /// <summary>Pays a delivery into the player's gold.</summary>
+    public override void Store(CurrencyType amount)
+    {
+        GameController.AddGold(amount);
+        storedAmount = PlayerController.ActivePlayer.Gold;
+    }
+
+    public override void SetLevelUpData()
+    {
+        base.SetLevelUpData();
+        SetLevelUpData(Text("CartsCount"), Text("CartSpeed"), Text("CartLoadingSpeed"), Text("GoldStoringSpeed"), Text("CartCapacity"));
+    }
+
+    private string Text(string id) => localizationController?.GetText(id) ?? "";
 }

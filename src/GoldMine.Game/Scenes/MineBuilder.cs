@@ -1,10 +1,450 @@
+using System.Numerics;
+using DataModel;
+using GoldMine.Game.Art;
+using GoldMine.Game.Idle;
+using GoldMine.Game.Localization;
+using GoldMine.Game.Mine;
+using GoldMine.Game.Player;
+using GoldMine.Game.UI;
+using GoldMine.Platform;
+using GoldMine.Platform.Physics;
+using GoldMine.Platform.Rendering;
+using GoldMine.Platform.UI;
+
 namespace GoldMine.Game.Scenes;
 
-/// <summary>The camera, canvases, surface, elevator, storage, shaft template, ground and gold labels.</summary>
+/// <summary>
+/// The camera, the screen canvas, the controllers, the surface with the elevator and the storage, the
+/// elevator pit, the shaft row template, the ground, the new-shaft sign and the gold and income labels.
+/// </summary>
+/// <remarks>World units, y up: the ground line is y = 0, row r stands at y = -2.5 - 3(r - 1).</remarks>
 internal static class MineBuilder
 {
+    public const float ShaftStepY = -3f;
+
+    /// <summary>Row 1's centre; the other rows follow one step below each other.</summary>
+    public static readonly Vector3 FirstRowPosition = new(0, -2.5f, 0);
+
+    public static readonly Vector3 ElevatorPosition = new(-2.1f, 0, 0);
+    public static readonly Vector3 StoragePosition = new(2.0f, 0, 0);
+
+    /// <summary>The tunnel floor, relative to its row's centre; figures and the chest stand on it.</summary>
+    public const float RowFloorY = -0.85f;
+
+    public const float ChestX = -1.2f;
+    public const float IdleX = -0.3f;
+    public const float MiningX = 2.3f;
+
+    /// <summary>The crane's column; the crane stops where its floor meets a row's zone.</summary>
+    public const float ElevatorX = -2.1f;
+
+    private const float TunnelCentreX = 0.55f;
+    private const float TunnelWidth = 4.5f;
+    private const float TunnelHeight = 2.3f;
+    private const float ViewWidth = 5.7f;
+    private const float PitWidth = 1.4f;
+    private const float PitTop = -0.1f;
+    private const float PitStartDepth = 0.9f;
+    private const float CanvasPixelsPerUnit = 100f;
+
+    private const int SkyOrder = -100;
+    private const int GroundOrder = -50;
+    private const int SurfaceOrder = -49;
+    private const int TunnelOrder = -40;
+    private const int PitOrder = -38;
+    private const int BuildingOrder = -20;
+    private const int ManagerOrder = 9;
+    private const int LabelOrder = 20;
+
+    private static readonly Color Gold = new(255, 214, 90);
+    private static readonly Color LabelBox = new(30, 20, 12, 180);
+
     public static void Build(GameSceneContext ctx)
     {
         ArgumentNullException.ThrowIfNull(ctx);
+        var scene = ctx.Scene;
+
+        var camera = scene.CreateObject("Main Camera");
+        camera.Transform.LocalPosition = new Vector3(0, 0, -10);
+        ctx.MainCamera = camera.AddComponent<Camera>();
+        ctx.MainCamera.OrthographicSize = 5f;
+        ctx.MainCamera.Background = new Color(36, 26, 20);
+
+        ctx.ScreenCanvas = scene.CreateObject("Canvas").AddComponent<Canvas>();
+
+        ctx.Configuration = scene.CreateObject("ConfigurationController").AddComponent<ConfigurationController>();
+        ctx.PlayerController = scene.CreateObject("PlayerController").AddComponent<PlayerController>();
+        ctx.Localization = scene.CreateObject("LocalizationController").AddComponent<LocalizationController>();
+        ctx.IdleGame = scene.CreateObject("IdleGameController").AddComponent<IdleGameController>();
+        ctx.IdleGame.configController = ctx.Configuration;
+
+        BuildSurface(ctx);
+        ctx.Elevator = BuildElevator(ctx);
+        ctx.Storage = BuildStorage(ctx);
+        BuildRoadZones(scene);
+
+        var producers = scene.CreateObject("ProducersManager").AddComponent<ProducersManager>();
+        producers.elevatorController = ctx.Elevator;
+        producers.storageController = ctx.Storage;
+        ctx.Producers = producers;
+
+        ctx.Ground = scene.CreateObject("Ground").AddComponent<GroundBuilder>();
+        ctx.Ground.groundPrefab = GroundTileTemplate(ctx.Art);
+
+        ctx.ShaftTemplate = new Template("Shaft", FirstRowPosition, () => BuildShaftRow(ctx));
+        ctx.NewShaftButton = BuildNewShaftButton(ctx);
+        BuildHud(ctx);
+
+        var game = scene.CreateObject("GameController").AddComponent<GameController>();
+        game.goldIndicator = ctx.GoldLabel;
+        game.shaftPrefab = ctx.ShaftTemplate;
+        game.newShaftButton = ctx.NewShaftButton;
+        game.elevatorController = ctx.Elevator;
+        game.storageController = ctx.Storage;
+        game.shaftStepY = ShaftStepY;
+        game.groundBuilder = ctx.Ground;
+        game.idleGameController = ctx.IdleGame;
+        game.configController = ctx.Configuration;
+        ctx.GameController = game;
+        ctx.NewShaftButton.button!.OnClick.AddListener(game.BuyShaft);
+
+        LoadProblemNotice.Create(scene, ctx.ScreenCanvas.Transform);
+    }
+
+    /// <summary>A shaft row: tunnel, chest, zones, manager, row number, stored gold and level button.</summary>
+    public static GameObject BuildShaftRow(GameSceneContext ctx)
+    {
+        ArgumentNullException.ThrowIfNull(ctx);
+        var art = ctx.Art;
+        var root = new GameObject("Shaft");
+        var shaft = root.AddComponent<ShaftController>();
+        shaft.workerPrefab = ctx.MinerTemplate;
+        AddLooks(shaft, look => art.Chest(look, open: true));
+
+        var tunnel = SpriteChild(root, "Tunnel", art.ShaftRow, TunnelOrder, new Vector3(TunnelCentreX, 0, 1));
+        tunnel.Size = new Vector2(TunnelWidth, TunnelHeight);
+
+        var chest = ctx.ChestTemplate.Build();
+        chest.Transform.SetParent(root.Transform, worldPositionStays: false);
+        chest.Transform.LocalPosition = new Vector3(ChestX, RowFloorY, 0);
+        shaft.chest = chest.GetComponent<Workers.ChestBehavior>();
+
+        // Along x, in the order a miner meets them walking to the rock face: load, rest, mine.
+        Zone(root, "LoadTrigger", new Vector3(ChestX, RowFloorY + 0.4f, 0), new Vector2(0.3f, 0.8f));
+        Zone(root, "IdleTrigger", new Vector3(IdleX, RowFloorY + 0.4f, 0), new Vector2(0.3f, 0.8f));
+        Zone(root, "MiningTrigger", new Vector3(MiningX, RowFloorY + 0.4f, 0), new Vector2(0.3f, 0.8f));
+
+        // A thin zone whose top is the tunnel floor: the crane's floor sensor stops level with it.
+        Zone(root, "ElevatorTrigger", new Vector3(ElevatorX, RowFloorY - 0.05f, 0), new Vector2(1.0f, 0.1f));
+
+        shaft.manager = ManagerFigure(root, art, ManagerPost.Shaft, new Vector3(0.9f, RowFloorY, 0.5f));
+
+        var canvas = WorldCanvas(root, "RowCanvas", new Vector3(TunnelCentreX, 0, 0), new Vector2(TunnelWidth * CanvasPixelsPerUnit, TunnelHeight * CanvasPixelsPerUnit));
+
+        var badge = Child(canvas.GameObject, "RowNumberBadge").AddComponent<Image>();
+        badge.SetRect(10, 10, 48, 40);
+        badge.Color = LabelBox;
+        badge.RaycastTarget = false;
+        shaft.shaftNumberIndicator = Label(badge.GameObject, "RowNumber", 48, 40, 28, Color.White);
+
+        var goldBox = Child(canvas.GameObject, "StoredGoldBox").AddComponent<Image>();
+        var chestCanvasX = (ChestX - (TunnelCentreX - (TunnelWidth / 2))) * CanvasPixelsPerUnit;
+        goldBox.SetRect(chestCanvasX - 55, 88, 110, 32);
+        goldBox.Color = LabelBox;
+        goldBox.RaycastTarget = false;
+        shaft.storedAmountIndicator = Label(goldBox.GameObject, "StoredGold", 110, 32, 22, Gold);
+        shaft.storedAmountIndicator.Content = "0";
+
+        var levelCanvasX = (1.95f - (TunnelCentreX - (TunnelWidth / 2))) * CanvasPixelsPerUnit;
+        LevelButton(canvas.GameObject, art, levelCanvasX, 46, shaft);
+        return root;
+    }
+
+    private static void BuildSurface(GameSceneContext ctx)
+    {
+        var scene = ctx.Scene;
+        var art = ctx.Art;
+        var sky = Sprite(scene, "Sky", art.Sky, SkyOrder, new Vector3(0, 2.6f, 30));
+        sky.Size = new Vector2(ViewWidth, 5.4f);
+        var cloud = Sprite(scene, "Cloud", art.Cloud, SkyOrder + 1, new Vector3(0.6f, 3.3f, 29));
+        cloud.Size = new Vector2(1.6f, 0.73f);
+        var strip = Sprite(scene, "Surface", art.SurfaceStrip, SurfaceOrder, new Vector3(0, -0.35f, 20));
+        strip.DrawMode = SpriteDrawMode.Tiled;
+        strip.Size = new Vector2(ViewWidth + 0.6f, 0.9f);
+        strip.Transform.LocalPosition = new Vector3(-0.3f, -0.35f, 20);
+    }
+
+    private static ElevatorController BuildElevator(GameSceneContext ctx)
+    {
+        var scene = ctx.Scene;
+        var art = ctx.Art;
+        var elevator = Producer<ElevatorController>(scene, "Elevator", ElevatorPosition, ctx.CraneTemplate, art.CraneCage);
+        var root = elevator.GameObject;
+        elevator.fallingGold = ctx.FallingGoldTemplate;
+
+        SpriteChild(root, "ElevatorHead", art.ElevatorHead(1), BuildingOrder, new Vector3(0, -0.05f, 2));
+
+        // Drawn from its top edge, so growing it deepens the pit without moving its top.
+        var loopSprite = art.ElevatorShaft;
+        var topAnchored = new Sprite(loopSprite.Texture, loopSprite.Source, loopSprite.PixelsPerUnit) { Pivot = new Vector2(0.5f, 1f) };
+        var loop = SpriteChild(root, "PitLoop", topAnchored, PitOrder, new Vector3(0, PitTop, 5));
+        loop.DrawMode = SpriteDrawMode.Tiled;
+        loop.Size = new Vector2(PitWidth, PitStartDepth);
+        elevator.pitLoop = loop;
+        var bottom = SpriteChild(root, "PitBottom", art.ElevatorPitBottom, PitOrder + 1, new Vector3(0, PitTop - PitStartDepth - 0.3f, 5));
+        bottom.Size = new Vector2(PitWidth, 0.6f);
+        elevator.pitBottom = bottom.GameObject;
+
+        Zone(root, "TopTrigger", new Vector3(0, -0.6f, 0), new Vector2(1.0f, 0.2f));
+        elevator.manager = ManagerFigure(root, art, ManagerPost.Elevator, new Vector3(1.3f, 0, 0.5f));
+
+        var goldCanvas = WorldCanvas(root, "ElevatorGoldCanvas", new Vector3(0.15f, 2.25f, 0), new Vector2(130, 34));
+        var box = Child(goldCanvas.GameObject, "ElevatorGoldBox").AddComponent<Image>();
+        box.SetRect(0, 0, 130, 34);
+        box.Color = LabelBox;
+        box.RaycastTarget = false;
+        elevator.storedAmountIndicator = Label(box.GameObject, "ElevatorGold", 130, 34, 24, Gold);
+        elevator.storedAmountIndicator.Content = "0";
+
+        var levelCanvas = WorldCanvas(root, "ElevatorLevelCanvas", new Vector3(1.0f, 1.45f, 0), new Vector2(80, 80));
+        LevelButton(levelCanvas.GameObject, art, 40, 40, elevator);
+        return elevator;
+    }
+
+    private static StorageController BuildStorage(GameSceneContext ctx)
+    {
+        var scene = ctx.Scene;
+        var art = ctx.Art;
+        var storage = Producer<StorageController>(scene, "Storage", StoragePosition, ctx.CartTemplate, art.Storage);
+        var root = storage.GameObject;
+
+        var building = SpriteChild(root, "StorageBuilding", art.Storage(1), BuildingOrder, new Vector3(0.1f, -0.05f, 2));
+        building.Size = new Vector2(1.6f, 1.35f);
+        storage.manager = ManagerFigure(root, art, ManagerPost.Storage, new Vector3(0.45f, 0, 0.5f));
+
+        var levelCanvas = WorldCanvas(root, "StorageLevelCanvas", new Vector3(-0.35f, 1.75f, 0), new Vector2(80, 80));
+        LevelButton(levelCanvas.GameObject, art, 40, 40, storage);
+        return storage;
+    }
+
+    /// <summary>The cart road: loading under the elevator, unloading at the storage, and where falling gold lands.</summary>
+    private static void BuildRoadZones(Scene scene)
+    {
+        RootZone(scene, "CollectTrigger", new Vector3(-1.5f, 0.35f, 0), new Vector2(0.3f, 0.5f));
+        RootZone(scene, "StoreTrigger", new Vector3(1.3f, 0.35f, 0), new Vector2(0.3f, 0.5f));
+        RootZone(scene, "FallingGoldTrigger", new Vector3(-1.5f, 0.45f, 0), new Vector2(0.6f, 0.2f));
+    }
+
+    private static Template GroundTileTemplate(GameArt art)
+    {
+        var laid = 0;
+        return new Template("GroundTile", () =>
+        {
+            // Mostly plain rock, now and then a vein of gold or a darker seam.
+            laid++;
+            var variant = laid % 7 == 3 ? 1 : laid % 5 == 4 ? 2 : 0;
+            var tile = new GameObject("GroundTile");
+            var renderer = tile.AddComponent<SpriteRenderer>();
+            renderer.Sprite = art.GroundTile(variant);
+            renderer.DrawMode = SpriteDrawMode.Tiled;
+            renderer.Size = new Vector2(ViewWidth, 1f);
+            renderer.SortingOrder = GroundOrder;
+            return tile;
+        });
+    }
+
+    private static NewShaftButtonBehaviour BuildNewShaftButton(GameSceneContext ctx)
+    {
+        var scene = ctx.Scene;
+        var art = ctx.Art;
+        var root = scene.CreateObject("NewShaftButton");
+        root.Transform.LocalPosition = FirstRowPosition + new Vector3(TunnelCentreX, 0, 0);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.World;
+        canvas.Size = new Vector2(280, 100);
+        canvas.PixelsPerUnit = CanvasPixelsPerUnit;
+        canvas.SortingOrder = LabelOrder;
+
+        var control = scene.CreateObject("NewShaftButtonControl", root.Transform);
+        var image = control.AddComponent<Image>();
+        image.SetRect(10, 5, 260, 90);
+        image.Sprite = art.NewShaftButton;
+        image.Type = ImageType.Sliced;
+        var button = control.AddComponent<Button>();
+
+        var caption = Label(control, "NewShaftCaption", 160, 34, 24, Color.White);
+        caption.SetRect(90, 10, 160, 34);
+        LocalizedText.Attach(caption, "NewShaft");
+        var price = Label(control, "NewShaftPrice", 160, 38, 30, Gold);
+        price.SetRect(90, 44, 160, 38);
+
+        var behaviour = root.AddComponent<NewShaftButtonBehaviour>();
+        behaviour.button = button;
+        behaviour.price = price;
+        behaviour.enabledImage = art.NewShaftButton;
+        behaviour.disabledImage = art.NewShaftButton;
+        return behaviour;
+    }
+
+    private static void BuildHud(GameSceneContext ctx)
+    {
+        var scene = ctx.Scene;
+        var canvas = ctx.ScreenCanvas.Transform;
+        var bar = scene.CreateObject("TopBar", canvas).AddComponent<Image>();
+        bar.SetRect(0, 0, 540, 96);
+        bar.Color = new Color(24, 16, 10, 170);
+        bar.RaycastTarget = false;
+
+        var coin = scene.CreateObject("GoldIcon", canvas).AddComponent<Image>();
+        coin.SetRect(14, 16, 44, 44);
+        coin.Sprite = ctx.Art.CoinIcon;
+        coin.RaycastTarget = false;
+
+        var gold = scene.CreateObject("GoldLabel", canvas).AddComponent<Text>();
+        gold.SetRect(68, 8, 300, 56);
+        gold.FontSize = 42;
+        gold.Alignment = TextAnchor.MiddleLeft;
+        gold.Color = Gold;
+        gold.Outline = true;
+        gold.BestFit = true;
+        gold.Content = "0";
+        ctx.GoldLabel = gold;
+
+        var income = scene.CreateObject("IncomeLabel", canvas).AddComponent<Text>();
+        income.SetRect(68, 62, 300, 28);
+        income.FontSize = 22;
+        income.Alignment = TextAnchor.MiddleLeft;
+        income.Color = new Color(245, 236, 214);
+        income.Shadow = true;
+        income.Content = IdleGameController.NoIncomeText;
+        ctx.IncomeLabel = income;
+        ctx.IdleGame.staticIncomeIndicator = income;
+    }
+
+    /// <summary>The level button of a producer: its level, an arrow when the next level is affordable; a tap opens the level-up window.</summary>
+    private static void LevelButton(GameObject canvas, GameArt art, float centreX, float centreY, ProductionController producer)
+    {
+        var holder = Child(canvas, "LevelButton");
+        var image = holder.AddComponent<Image>();
+        image.SetCenter(centreX, centreY, 64, 64);
+        image.Sprite = art.LevelButton;
+        var button = holder.AddComponent<Button>();
+        button.OnClick.AddListener(producer.LevelUp);
+
+        var behaviour = holder.AddComponent<LevelUpButtonBehaviour>();
+        behaviour.button = button;
+        behaviour.levelIndicator = Label(holder, "LevelText", 64, 64, 26, Color.White);
+        behaviour.levelIndicator.Content = "1";
+
+        var arrow = Child(holder, "UpdateArrow").AddComponent<Image>();
+        arrow.SetRect(42, -16, 26, 31);
+        arrow.Sprite = art.LevelUpArrow;
+        arrow.RaycastTarget = false;
+        arrow.GameObject.SetActive(false);
+        behaviour.updateArrow = arrow.GameObject;
+    }
+
+    private static ManagerBehaviour ManagerFigure(GameObject producer, GameArt art, ManagerPost post, Vector3 at)
+    {
+        var figure = Child(producer, post + "Manager");
+        figure.Transform.LocalPosition = at;
+        var renderer = figure.AddComponent<SpriteRenderer>();
+        renderer.Sprite = art.Manager(post, hired: false);
+        renderer.Size = new Vector2(0.67f, 0.8f);
+        renderer.SortingOrder = ManagerOrder;
+        var box = figure.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.5f, 0.8f);
+        box.Offset = new Vector2(0, 0.4f);
+        figure.AddComponent<Animator>();
+        var manager = figure.AddComponent<ManagerBehaviour>();
+        manager.managerSprite = art.Manager(post, hired: true);
+        return manager;
+    }
+
+    private static T Producer<T>(Scene scene, string name, Vector3 at, Template workers, Func<int, Sprite> look)
+        where T : ProductionController, new()
+    {
+        var root = scene.CreateObject(name);
+        root.Transform.LocalPosition = at;
+        var producer = root.AddComponent<T>();
+        producer.workerPrefab = workers;
+        AddLooks(producer, look);
+        return producer;
+    }
+
+    private static void AddLooks(ProductionController producer, Func<int, Sprite> look)
+    {
+        for (var n = 1; n <= GameArt.LookCount; n++)
+        {
+            producer.levelSprites.Add(look(n));
+        }
+    }
+
+    private static Canvas WorldCanvas(GameObject parent, string name, Vector3 at, Vector2 size)
+    {
+        var holder = Child(parent, name);
+        holder.Transform.LocalPosition = at;
+        var canvas = holder.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.World;
+        canvas.Size = size;
+        canvas.PixelsPerUnit = CanvasPixelsPerUnit;
+        canvas.SortingOrder = LabelOrder;
+        return canvas;
+    }
+
+    private static Text Label(GameObject parent, string name, float width, float height, float fontSize, Color color)
+    {
+        var text = Child(parent, name).AddComponent<Text>();
+        text.SetRect(0, 0, width, height);
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Outline = true;
+        text.BestFit = true;
+        return text;
+    }
+
+    private static void Zone(GameObject parent, string name, Vector3 at, Vector2 size)
+    {
+        var zone = Child(parent, name);
+        zone.Transform.LocalPosition = at;
+        var box = zone.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.IsTrigger = true;
+    }
+
+    private static void RootZone(Scene scene, string name, Vector3 at, Vector2 size)
+    {
+        var zone = scene.CreateObject(name);
+        zone.Transform.LocalPosition = at;
+        var box = zone.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.IsTrigger = true;
+    }
+
+    private static SpriteRenderer Sprite(Scene scene, string name, Sprite sprite, int order, Vector3 at)
+    {
+        var go = scene.CreateObject(name);
+        go.Transform.LocalPosition = at;
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingOrder = order;
+        return renderer;
+    }
+
+    private static SpriteRenderer SpriteChild(GameObject parent, string name, Sprite sprite, int order, Vector3 at)
+    {
+        var child = Child(parent, name);
+        child.Transform.LocalPosition = at;
+        var renderer = child.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingOrder = order;
+        return renderer;
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return child;
     }
 }

@@ -1,0 +1,61 @@
+using GoldMine.Game.Workers;
+using GoldMine.Platform;
+using GoldMine.Platform.Rendering;
+using GoldMine.Platform.Services;
+using GoldMine.Platform.UI;
+
+namespace GoldMine.Game.Mine;
+
+/// <summary>
+/// The manager figure standing on a producer (a direct child of it): vacant until hired, then shown in its
+/// hired look. A tap on a vacant figure asks the producer to hire.
+/// </summary>
+public class ManagerBehaviour : Component, IPointerClickHandler
+{
+    public const string HiredParameter = "hired";
+
+    /// <summary>The figure's look once hired.</summary>
+    public Sprite? managerSprite;
+
+    protected ITutorialStageListener? tutorial;
+
+    private Animator? anim;
+    private bool hired;
+
+    public bool IsHired => hired;
+
+    public override void Awake() => anim = GetComponent<Animator>();
+
+    public override void Start() =>
+        tutorial = GameObject.Scene?.FindWithTag(WorkerBehaviour.TutorialTag)?.GetComponent<ITutorialStageListener>();
+
+    public void OnPointerClick()
+    {
+        if (hired)
+        {
+            return;
+        }
+
+        var tag = GameObject.Tag;
+        var tutorialLives = tutorial is not null && tutorial is not Component { IsDestroyed: true };
+        if (tutorialLives && tag.StartsWith(WorkerBehaviour.TutorialStageTagPrefix, StringComparison.Ordinal))
+        {
+            tutorial!.NotifyStageFinished(tag);
+        }
+
+        Transform.Parent?.GameObject.GetComponent<IManagable>()?.BuyManager();
+    }
+
+    public void SetHired()
+    {
+        if (managerSprite is not null && GetComponent<SpriteRenderer>() is { } renderer)
+        {
+            renderer.Sprite = managerSprite;
+        }
+
+        hired = true;
+        anim?.SetBool(HiredParameter, true);
+    }
+
+    public void SetFired() => Engine.Running.Log.Error("Firing Manager not implemented");
+}

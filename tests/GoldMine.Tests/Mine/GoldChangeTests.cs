@@ -1,0 +1,79 @@
+using GoldMine.Game.Currency;
+using GoldMine.Game.Idle;
+using GoldMine.Game.Mine;
+using GoldMine.Tests.Scenes;
+
+namespace GoldMine.Tests.Mine;
+
+[Collection("Scenes")]
+public sealed class GoldChangeTests
+{
+    [Fact]
+    public void Every_gold_change_refreshes_the_label_the_button_and_every_level_mark()
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.Save("0", shafts: [(1, false, "0"), (1, false, "0")]));
+        var producers = new ProductionController[] { mine.Storage, mine.Elevator, mine.Shafts[0], mine.Shafts[1] };
+        Assert.All(producers, p => Assert.False(Arrow(p)));
+
+        var richest = producers.Select(p => p.GetUpdatePrice()).Aggregate((a, b) => a >= b ? a : b);
+        GameController.AddGold(richest);
+
+        Assert.Equal(richest.ToString(), mine.Game.goldIndicator!.Content);
+        Assert.All(producers, p => Assert.True(Arrow(p), p.Name));
+
+        GameController.WithdrawGold(richest);
+        Assert.Equal("0", mine.Game.goldIndicator.Content);
+        Assert.All(producers, p => Assert.False(Arrow(p), p.Name));
+    }
+
+    [Fact]
+    public void The_mark_follows_the_price_of_each_producer_separately()
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.Save("0", shafts: [(1, false, "0")]));
+        var shaftPrice = mine.Shafts[0].GetUpdatePrice();
+        var storagePrice = mine.Storage.GetUpdatePrice();
+        Assert.NotEqual(shaftPrice, storagePrice);
+        var cheaper = shaftPrice < storagePrice ? (ProductionController)mine.Shafts[0] : mine.Storage;
+        var dearer = ReferenceEquals(cheaper, mine.Storage) ? (ProductionController)mine.Shafts[0] : mine.Storage;
+
+        GameController.AddGold(cheaper.GetUpdatePrice());
+
+        Assert.True(Arrow(cheaper));
+        Assert.False(Arrow(dearer));
+    }
+
+    [Theory]
+    [InlineData("0", false)]
+    [InlineData("1", true)]
+    public void At_the_top_level_the_mark_is_on_whenever_there_is_any_gold(string gold, bool mark)
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.Save(gold, storage: (100000, false, "0")));
+        Assert.Equal(new CurrencyType(0), mine.Storage.GetUpdatePrice());
+
+        mine.Game.HandleGoldChange();
+
+        Assert.Equal(mark, Arrow(mine.Storage));
+    }
+
+    [Fact]
+    public void The_income_label_is_refreshed_with_the_gold_and_shows_the_slowest_managed_stage()
+    {
+        var save = GameSceneFixture.Save("0", storage: (1, true, "0"), elevator: (1, true, "0"), shafts: [(1, false, "0")]);
+        var mine = GameSceneFixture.Boot(save);
+        var label = mine.Scene.Find("IncomeLabel")!.GetComponent<GoldMine.Platform.UI.Text>()!;
+
+        // The only shaft has no manager, so nothing flows.
+        Assert.Equal(IdleGameController.NoIncomeText, label.Content);
+
+        mine.Shafts[0].SetManager(true);
+        mine.Game.HandleGoldChange();
+
+        var minute = IdleGameController.Instance!.IdleStepSeconds;
+        var rates = new[] { mine.Shafts[0].GetGoldPerSeconds(minute), mine.Elevator.GetGoldPerSeconds(minute), mine.Storage.GetGoldPerSeconds(minute) };
+        var slowest = rates.Aggregate((a, b) => a <= b ? a : b);
+        Assert.NotEqual(new CurrencyType(0), slowest);
+        Assert.Equal($"{slowest}/min", label.Content);
+    }
+
+    private static bool Arrow(ProductionController producer) => producer.LevelButton!.updateArrow!.ActiveSelf;
+}

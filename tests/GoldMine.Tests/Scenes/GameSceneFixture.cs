@@ -1,0 +1,128 @@
+using GoldMine.Game.Currency;
+using GoldMine.Game.Mine;
+using GoldMine.Game.Player;
+using GoldMine.Game.Scenes;
+using GoldMine.Platform;
+using GoldMine.Platform.Headless;
+using GoldMine.Platform.Services;
+using PlayerModel = GoldMine.Game.Player.Player;
+
+namespace GoldMine.Tests.Scenes;
+
+/// <summary>
+/// The real game scene (scene 1) on the headless host, over in-memory preferences holding a prepared save
+/// and the game's own Assets folder. The UTC clock starts at <see cref="Start"/> and runs with game time.
+/// Tests that use it belong to the "Scenes" collection: the scene publishes static instances.
+/// </summary>
+internal sealed class GameSceneFixture
+{
+    public const string SaveKey = "playerData";
+
+    public static readonly DateTime DefaultStart = new(2026, 5, 4, 10, 0, 0, DateTimeKind.Utc);
+
+    private GameSceneFixture(HeadlessHost host, MemoryPreferences preferences, CapturingLog log, DateTime start)
+    {
+        Host = host;
+        Preferences = preferences;
+        Log = log;
+        Start = start;
+    }
+
+    public HeadlessHost Host { get; }
+    public MemoryPreferences Preferences { get; }
+    public CapturingLog Log { get; }
+    public DateTime Start { get; }
+
+    public Scene Scene => Host.Scene;
+    public GameController Game => GameController.Instance ?? throw new InvalidOperationException("the scene has no game controller");
+    public PlayerModel Player => PlayerController.ActivePlayer;
+    public StorageController Storage => Game.storageController!;
+    public ElevatorController Elevator => Game.elevatorController!;
+    public IReadOnlyList<ShaftController> Shafts => Game.shaftControllers;
+
+    /// <summary>The save record text in the preferences now.</summary>
+    public string StoredText => Preferences.GetString(SaveKey, "");
+
+    /// <summary>The save record in the preferences now, read back.</summary>
+    public PlayerData StoredRecord =>
+        SaveRecordText.TryRead(StoredText, out var record, out var problem) ? record : throw new InvalidOperationException(problem);
+
+    /// <summary>
+    /// Boots scene 1 with <paramref name="save"/> stored under "playerData" (no save: a first start) and
+    /// steps <paramref name="frames"/> frames, so every component has had its first frame.
+    /// </summary>
+    public static GameSceneFixture Boot(
+        PlayerData? save = null,
+        int frames = 1,
+        SystemLanguage language = SystemLanguage.English,
+        DateTime? start = null,
+        Action<MemoryPreferences>? prepare = null)
+    {
+        var preferences = new MemoryPreferences();
+        var clockStart = start ?? DefaultStart;
+        if (save is not null)
+        {
+            preferences.SetString(SaveKey, SaveRecordText.Write(save));
+        }
+
+        // Past the guidance of a new mine, unless a test asks for it.
+        preferences.SetInt(PlayerController.tutorialStageKey, 1000);
+        prepare?.Invoke(preferences);
+
+        var log = new CapturingLog();
+        HeadlessHost? host = null;
+        var services = new EngineServices
+        {
+            Preferences = preferences,
+            PackedFiles = new FolderPackedFiles(),
+            Log = log,
+            Language = language,
+            Video = new ScriptedVideoService(),
+            UtcNow = () => clockStart + TimeSpan.FromSeconds(host?.Engine.GameTime ?? 0),
+        };
+        host = new HeadlessHost(services);
+        host.Engine.RegisterScene(GameScene.Index, GameScene.Build);
+        host.Engine.LoadScene(GameScene.Index);
+        host.Step(frames);
+        return new GameSceneFixture(host, preferences, log, clockStart);
+    }
+
+    /// <summary>A save record made at <see cref="DefaultStart"/>: gold, storage and elevator states, one state per shaft.</summary>
+    public static PlayerData Save(
+        string gold,
+        (int Level, bool Manager, string Gold)? storage = null,
+        (int Level, bool Manager, string Gold)? elevator = null,
+        params (int Level, bool Manager, string Gold)[] shafts)
+    {
+        var record = new PlayerData
+        {
+            timestamp = RecordTime.ToTimestamp(DefaultStart),
+            gold = gold,
+            storage = State(storage ?? (1, false, "0")),
+            elevator = State(elevator ?? (1, false, "0")),
+        };
+        foreach (var shaft in shafts)
+        {
+            record.shafts.Add(State(shaft));
+        }
+
+        return record;
+    }
+
+    /// <summary>A save with <paramref name="count"/> shafts at level 1 without managers or gold.</summary>
+    public static PlayerData SaveWithShafts(string gold, int count) =>
+        Save(gold, shafts: Enumerable.Repeat((1, false, "0"), count).ToArray());
+
+    /// <summary>Taps the level button of a producer, as the player does.</summary>
+    public void TapLevelButton(ProductionController producer)
+    {
+        ArgumentNullException.ThrowIfNull(producer);
+        var button = producer.LevelButton ?? throw new InvalidOperationException($"'{producer.Name}' has no level button");
+        Host.TapAtWindow(Host.WindowPositionOf(button.GameObject));
+    }
+
+    public static CurrencyType Amount(string text) => new(text);
+
+    private static PlayerProductionState State((int Level, bool Manager, string Gold) s) =>
+        new() { Level = s.Level, Manager = s.Manager, gold = s.Gold };
+}
