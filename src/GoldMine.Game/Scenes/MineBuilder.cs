@@ -105,6 +105,10 @@ internal static class MineBuilder
         game.groundBuilder = ctx.Ground;
         game.idleGameController = ctx.IdleGame;
         game.configController = ctx.Configuration;
+        game.levelUpController = ctx.LevelUpWindow;
+        game.cameraController = ctx.CameraController;
+        ctx.Elevator.levelUpController = ctx.LevelUpWindow;
+        ctx.Storage.levelUpController = ctx.LevelUpWindow;
         ctx.GameController = game;
         ctx.NewShaftButton.button!.OnClick.AddListener(game.BuyShaft);
 

@@ -40,6 +40,9 @@ internal sealed class GameSceneFixture
     public ElevatorController Elevator => Game.elevatorController!;
     public IReadOnlyList<ShaftController> Shafts => Game.shaftControllers;
 
+    /// <summary>The record time of the scene's clock now.</summary>
+    public int NowTimestamp => RecordTime.ToTimestamp(Start + TimeSpan.FromSeconds(Host.Engine.GameTime));
+
     /// <summary>The save record text in the preferences now.</summary>
     public string StoredText => Preferences.GetString(SaveKey, "");
 
@@ -56,7 +59,8 @@ internal sealed class GameSceneFixture
         int frames = 1,
         SystemLanguage language = SystemLanguage.English,
         DateTime? start = null,
-        Action<MemoryPreferences>? prepare = null)
+        Action<MemoryPreferences>? prepare = null,
+        RuntimePlatform platform = RuntimePlatform.Headless)
     {
         var preferences = new MemoryPreferences();
         var clockStart = start ?? DefaultStart;
@@ -78,6 +82,7 @@ internal sealed class GameSceneFixture
             Log = log,
             Language = language,
             Video = new ScriptedVideoService(),
+            Platform = platform,
             UtcNow = () => clockStart + TimeSpan.FromSeconds(host?.Engine.GameTime ?? 0),
         };
         host = new HeadlessHost(services);
