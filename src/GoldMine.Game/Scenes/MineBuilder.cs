@@ -39,6 +39,7 @@ internal static class MineBuilder
     public const float ElevatorX = -2.1f;
 
     private const float TunnelCentreX = 0.55f;
+    private const float LevelButtonX = 0.9f;
     private const float TunnelWidth = 4.5f;
     private const float TunnelHeight = 2.3f;
     private const float ViewWidth = 5.7f;
@@ -153,13 +154,15 @@ internal static class MineBuilder
 
         var goldBox = Child(canvas.GameObject, "StoredGoldBox").AddComponent<Image>();
         var chestCanvasX = (ChestX - (TunnelCentreX - (TunnelWidth / 2))) * CanvasPixelsPerUnit;
-        goldBox.SetRect(chestCanvasX - 55, 88, 110, 32);
+        // Just right of the chest, clear of the crane's cage in the pit.
+        goldBox.SetRect(chestCanvasX - 15, 88, 90, 32);
         goldBox.Color = LabelBox;
         goldBox.RaycastTarget = false;
-        shaft.storedAmountIndicator = Label(goldBox.GameObject, "StoredGold", 110, 32, 22, Gold);
+        shaft.storedAmountIndicator = Label(goldBox.GameObject, "StoredGold", 90, 32, 22, Gold);
         shaft.storedAmountIndicator.Content = "0";
 
-        var levelCanvasX = (1.95f - (TunnelCentreX - (TunnelWidth / 2))) * CanvasPixelsPerUnit;
+        // Above the middle of the tunnel: the miners' bars rise over the chest and the rock face.
+        var levelCanvasX = (LevelButtonX - (TunnelCentreX - (TunnelWidth / 2))) * CanvasPixelsPerUnit;
         LevelButton(canvas.GameObject, art, levelCanvasX, 46, shaft);
         return root;
     }
@@ -200,7 +203,7 @@ internal static class MineBuilder
         elevator.pitBottom = bottom.GameObject;
 
         Zone(root, "TopTrigger", new Vector3(0, -0.6f, 0), new Vector2(1.0f, 0.2f));
-        elevator.manager = ManagerFigure(root, art, ManagerPost.Elevator, new Vector3(1.3f, 0, 0.5f));
+        elevator.manager = ManagerFigure(root, art, ManagerPost.Elevator, new Vector3(0.62f, 0, 0.5f));
 
         var goldCanvas = WorldCanvas(root, "ElevatorGoldCanvas", new Vector3(0.15f, 2.25f, 0), new Vector2(130, 34));
         var box = Child(goldCanvas.GameObject, "ElevatorGoldBox").AddComponent<Image>();
