@@ -1,4 +1,5 @@
 using System.Globalization;
+using GoldMine.Game.UI;
 
 namespace GoldMine.Desktop.Startup;
 
@@ -15,6 +16,8 @@ internal static class CommandLine
           --scene game|showcase  start in the game (default) or in the engine showcase
           --frames N             run N frames, then quit the normal way (the game saves)
           --screenshot PATH      write the last frame to PATH as a PNG file (folders are created)
+          --open levelup         open the first shaft's level-up window a few frames after the game starts
+                                 (for looking at the window in screenshots)
           --check-data [FILE]    check the game's data file (or FILE) and exit: 0 when it is sound
           --help                 show this text
         """;
@@ -40,6 +43,7 @@ internal static class CommandLine
                 "--screenshot" => options with { ScreenshotPath = ParseScreenshot(Value(args, ref i, name, inlineValue)) },
                 "--window" => options with { Window = ParseWindowSize(Value(args, ref i, name, inlineValue)) },
                 "--scene" => options with { Scene = ParseScene(Value(args, ref i, name, inlineValue)) },
+                "--open" => options with { OpenWindow = ParseWindow(Value(args, ref i, name, inlineValue)) },
                 "--check-data" => options with { CheckData = true, CheckDataFile = OptionalValue(args, ref i, inlineValue) },
                 _ => throw new CommandLineException($"unknown option '{args[i]}'"),
             };
@@ -125,6 +129,11 @@ internal static class CommandLine
             ? text
             : throw new CommandLineException($"--screenshot writes PNG files; the path must end in .png, got '{text}'");
     }
+
+    private static string ParseWindow(string text) =>
+        StartupWindowOpener.Windows.Contains(text)
+            ? text
+            : throw new CommandLineException($"--open wants one of: {string.Join(", ", StartupWindowOpener.Windows)}; got '{text}'");
 
     private static StartScene ParseScene(string text) => text switch
     {

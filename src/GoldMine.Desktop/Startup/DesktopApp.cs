@@ -1,5 +1,6 @@
 using GoldMine.Desktop.Hosting;
 using GoldMine.Desktop.Raylib;
+using GoldMine.Game.UI;
 using GoldMine.Platform;
 using GoldMine.Platform.Services;
 using GoldMine.Platform.UI;
@@ -68,6 +69,7 @@ internal static class DesktopApp
         });
         engine.AddOverlay(new DemoVideoOverlay(video));
         SceneCatalog.RegisterAll(engine);
+        StartupWindowOpener.Requested = options.OpenWindow;
         engine.LoadScene(SceneCatalog.IndexOf(options.Scene, log));
         return engine;
     }

@@ -14,4 +14,7 @@ internal sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public WindowSize? Window { get; init; }
     public StartScene Scene { get; init; } = StartScene.Game;
+
+    /// <summary>A window the game opens by itself after starting (<c>--open</c>), for screenshots.</summary>
+    public string? OpenWindow { get; init; }
 }

@@ -16,9 +16,9 @@ internal static class WindowsBuilder
     public const int WindowsCanvasOrder = 100;
 
     public const float PanelX = 25;
-    public const float PanelY = 135;
+    public const float PanelY = 130;
     public const float PanelWidth = 490;
-    public const float PanelHeight = 690;
+    public const float PanelHeight = 700;
     public const int StatRows = 5;
     public const float StatRowHeight = 62;
     public const float StatRowGap = 4;
@@ -33,6 +33,7 @@ internal static class WindowsBuilder
         }
 
         ctx.Scene.CreateObject("WindowEscape").AddComponent<WindowEscapeCloser>();
+        StartupWindowOpener.TakeRequest(ctx.Scene);
     }
 
     /// <summary>The windows' canvas, the backdrop and the level-up window.</summary>
@@ -96,8 +97,11 @@ internal static class WindowsBuilder
         var upgrade = UiParts.CustomButton(window, "UpgradeButton", buttonRect, art);
         var face = upgrade.Transform;
         UiParts.Label(face, "UpgradeCaption", new RectF(12, 6, buttonRect.Width - 24, 30), 24, UiParts.LightTextColor, textId: "Upgrade");
-        UiParts.Picture(face, "PriceCoin", new RectF(62, 38, 32, 32), art.CoinIcon);
-        var price = UiParts.Label(face, "Price", new RectF(100, 34, buttonRect.Width - 130, 40), 32, UiParts.LightTextColor, TextAnchor.MiddleLeft);
+        var priceRow = UiParts.Child("PriceRow", face).AddComponent<CoinAmountRow>();
+        priceRow.SetRect(16, 34, buttonRect.Width - 32, 40);
+        priceRow.coin = UiParts.Picture(priceRow.Transform, "PriceCoin", new RectF(0, 4, 32, 32), art.CoinIcon);
+        var price = UiParts.Label(priceRow.Transform, "Price", new RectF(38, 0, buttonRect.Width - 70, 40), 32, UiParts.LightTextColor, TextAnchor.MiddleLeft);
+        priceRow.amount = price;
 
         var controller = panel.GameObject.AddComponent<LevelUpController>();
         controller.statsTable = table;
@@ -109,8 +113,8 @@ internal static class WindowsBuilder
         controller.actionButton = upgrade.button;
         controller.closeButton = close;
         controller.shaftTypeWorker = art.MinerBody(1);
-        controller.elevatorTypeWorker = art.CraneCage(1);
-        controller.storageTypeWorker = art.Cart(1, loaded: true);
+        controller.elevatorTypeWorker = art.CraneOperator;
+        controller.storageTypeWorker = art.StoremanPush;
         return controller;
     }
 
@@ -125,12 +129,12 @@ internal static class WindowsBuilder
 
         var view = holder.AddComponent<StatView>();
         view.mainImage = UiParts.Picture(rowTransform, "Icon", new RectF(6, 7, 48, 48), art.StatIcon(StatSymbol.Stat));
-        view.statName = UiParts.Label(rowTransform, "Name", new RectF(62, 3, 196, 56), 22, UiParts.InkColor, TextAnchor.MiddleLeft);
+        view.statName = UiParts.Label(rowTransform, "Name", new RectF(62, 3, 162, 56), 22, UiParts.InkColor, TextAnchor.MiddleLeft);
         view.statName.Wrap = true;
-        view.goldImage = UiParts.Picture(rowTransform, "Coin", new RectF(262, 19, 24, 24), art.CoinIcon);
+        view.goldImage = UiParts.Picture(rowTransform, "Coin", new RectF(228, 19, 24, 24), art.CoinIcon);
         view.goldImage.GameObject.SetActive(false);
-        view.value = UiParts.Label(rowTransform, "Value", new RectF(262, 3, 90, 56), 26, UiParts.InkColor, TextAnchor.MiddleRight);
-        view.modificator = UiParts.Label(rowTransform, "Change", new RectF(358, 3, width - 362, 56), 24, UiParts.GainColor, TextAnchor.MiddleLeft);
+        view.value = UiParts.Label(rowTransform, "Value", new RectF(228, 3, 100, 56), 26, UiParts.InkColor, TextAnchor.MiddleRight);
+        view.modificator = UiParts.Label(rowTransform, "Change", new RectF(334, 3, width - 336, 56), 24, UiParts.GainColor, TextAnchor.MiddleLeft);
         view.speedIcon = art.StatIcon(StatSymbol.Speed);
         view.mineIcon = art.StatIcon(StatSymbol.Mine);
         view.cashIcon = art.StatIcon(StatSymbol.Cash);

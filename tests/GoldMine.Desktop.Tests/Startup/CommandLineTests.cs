@@ -16,8 +16,8 @@ public sealed class CommandLineTests
     [Fact]
     public void Every_option_is_read_in_both_spellings()
     {
-        string[] spaced = ["--data-dir", "/tmp/d", "--frames", "120", "--screenshot", "out/x.png", "--window", "640x480", "--scene", "showcase"];
-        string[] joined = ["--data-dir=/tmp/d", "--frames=120", "--screenshot=out/x.png", "--window=640x480", "--scene=showcase"];
+        string[] spaced = ["--data-dir", "/tmp/d", "--frames", "120", "--screenshot", "out/x.png", "--window", "640x480", "--scene", "showcase", "--open", "levelup"];
+        string[] joined = ["--data-dir=/tmp/d", "--frames=120", "--screenshot=out/x.png", "--window=640x480", "--scene=showcase", "--open=levelup"];
         var expected = new LaunchOptions
         {
             DataDirectory = "/tmp/d",
@@ -25,6 +25,7 @@ public sealed class CommandLineTests
             ScreenshotPath = "out/x.png",
             Window = new WindowSize(640, 480),
             Scene = StartScene.Showcase,
+            OpenWindow = "levelup",
         };
 
         Assert.Equal(expected, CommandLine.Parse(spaced));
@@ -70,6 +71,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a value")]
     [InlineData(new[] { "--data-dir=" }, "--data-dir needs a value")]
     [InlineData(new[] { "--scene", "menu" }, "game or showcase")]
+    [InlineData(new[] { "--open", "options" }, "--open wants one of: levelup; got 'options'")]
+    [InlineData(new[] { "--open" }, "--open needs a value")]
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
     [InlineData(new[] { "--frames", "5", "--frames", "6" }, "more than once")]
     public void Bad_command_lines_are_refused_with_the_reason(string[] args, string reason)
@@ -82,7 +85,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_text_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--window", "--scene", "--frames", "--screenshot", "--check-data", "--help" })
+        foreach (var option in new[] { "--data-dir", "--window", "--scene", "--frames", "--screenshot", "--open", "--check-data", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
         }

@@ -1,0 +1,78 @@
+using GoldMine.Game.Mine;
+using GoldMine.Platform;
+using GoldMine.Platform.Services;
+using GoldMine.Platform.UI;
+
+namespace GoldMine.Game.UI;
+
+/// <summary>
+/// Opens a window by itself a few frames after the game scene starts, as the player's click would, so a
+/// window run (<c>goldmine --open levelup --frames N --screenshot PATH</c>) can show it without scripted clicks.
+/// The request is taken by the next game scene only; a reset does not open it again.
+/// </summary>
+public sealed class StartupWindowOpener : Component
+{
+    /// <summary>The level-up window of the first shaft (of the storage while the mine has no shaft).</summary>
+    public const string LevelUpWindow = "levelup";
+
+    /// <summary>The windows that can be asked for.</summary>
+    public static readonly IReadOnlyList<string> Windows = [LevelUpWindow];
+
+    /// <summary>Frames to wait: the producers are set up in the first frame, the level buttons filled after it.</summary>
+    public const int DelayFrames = 3;
+
+    private readonly List<LevelUpButtonBehaviour> buttons = [];
+    private int frames;
+
+    /// <summary>What the next game scene opens, or null.</summary>
+    public static string? Requested { get; set; }
+
+    public string window = "";
+
+    /// <summary>Hands the pending request (if any) to a new opener in <paramref name="scene"/>.</summary>
+    public static void TakeRequest(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (Requested is not { } wanted)
+        {
+            return;
+        }
+
+        Requested = null;
+        scene.CreateObject("StartupWindowOpener").AddComponent<StartupWindowOpener>().window = wanted;
+    }
+
+    public override void Update()
+    {
+        if (++frames < DelayFrames)
+        {
+            return;
+        }
+
+        if (window == LevelUpWindow)
+        {
+            ClickLevelButton();
+        }
+        else
+        {
+            Engine.Running.Log.Warning($"startup window: no window called '{window}'");
+        }
+
+        GameObject.Destroy(GameObject);
+    }
+
+    private void ClickLevelButton()
+    {
+        buttons.Clear();
+        GameObject.Scene?.FindObjectsOfType(buttons);
+        var chosen = buttons.Find(static b => b.GameObject.GetComponentInParent<ShaftController>() is not null) ?? (buttons.Count > 0 ? buttons[0] : null);
+        var button = chosen?.button ?? chosen?.GetComponentInChildren<Button>();
+        if (button is null)
+        {
+            Engine.Running.Log.Warning("startup window: the scene has no level button to open the level-up window with");
+            return;
+        }
+
+        button.OnClick.Invoke();
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using GoldMine.Game.Art;
+using GoldMine.Game.Currency;
+using GoldMine.Game.Localization;
+using GoldMine.Game.UI;
+using GoldMine.Platform;
+using GoldMine.Platform.Services;
+using GoldMine.Platform.UI;
+using StatIcon = GoldMine.Game.UI.StatView.StatIcon;
+
+namespace GoldMine.Tests.UI;
+
+/// <summary>How the level-up window lays out its texts, and the path that opens it by itself for screenshots.</summary>
+[Collection("Scenes")]
+public class WindowLayoutTests
+{
+    // The row titles each kind of producer writes, in row order.
+    public static TheoryData<string, string, string[]> ProducerTexts => new()
+    {
+        { "en", "MineShaft", ["MinersCount", "MinerSpeed", "MineSpeed", "MinerStoringSpeed", "MineGold"] },
+        { "en", "Elevator", ["CranesCount", "CraneSpeed", "CraneLoadingSpeed", "GoldStoringSpeed", "CraneCapacity"] },
+        { "en", "Storage", ["CartsCount", "CartSpeed", "CartLoadingSpeed", "GoldStoringSpeed", "CartCapacity"] },
+        { "pl", "MineShaft", ["MinersCount", "MinerSpeed", "MineSpeed", "MinerStoringSpeed", "MineGold"] },
+        { "pl", "Elevator", ["CranesCount", "CraneSpeed", "CraneLoadingSpeed", "GoldStoringSpeed", "CraneCapacity"] },
+        { "pl", "Storage", ["CartsCount", "CartSpeed", "CartLoadingSpeed", "GoldStoringSpeed", "CartCapacity"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ProducerTexts))]
+    public void Every_text_of_a_filled_window_fits_its_box_at_a_readable_size(string language, string nameId, string[] rowIds)
+    {
+        CurrencyType.InitializeSufixes();
+        var s = WindowsScene.Load(language == "pl" ? SystemLanguage.Polish : SystemLanguage.English);
+        var texts = LocalizationController.Instance!;
+        var window = s.LevelUp;
+        window.SetProducer(texts.GetText(nameId));
+        window.SetLevel(400, 400);
+        for (var row = 0; row < rowIds.Length; row++)
+        {
+            window.SetStat(row + 1, texts.GetText(rowIds[row]), "888.888aa", "+888.888aa", false, StatIcon.Stat);
+        }
+
+        window.SetPrice(new CurrencyType("888888000000000000000000000000"));
+        window.SetButtonEnabled(true);
+        window.Activate(() => { });
+        s.Host.Step();
+        s.Host.Render();
+
+        var all = new List<Text>();
+        window.GameObject.GetComponentsInChildren(all);
+        Assert.All(all.Where(t => t.Content.Length > 0), text =>
+        {
+            var box = text.Size;
+            Assert.True(text.FittedFontSize >= 13, $"'{text.Content}' ({text.Name}) shrinks to {text.FittedFontSize}");
+            Assert.True(text.Lines.Count <= 2, $"'{text.Content}' ({text.Name}) takes {text.Lines.Count} lines");
+            foreach (var line in text.Lines)
+            {
+                Assert.True(s.Host.Renderer.MeasureText(line, text.FittedFontSize).X <= box.X + 0.5f, $"'{line}' ({text.Name}) is wider than its box");
+            }
+
+            var height = ((text.Lines.Count - 1) * text.FittedFontSize * text.LineSpacing) + text.FittedFontSize;
+            Assert.True(height <= box.Y + 0.5f, $"'{text.Content}' ({text.Name}) is taller than its box");
+        });
+    }
+
+    [Theory]
+    [InlineData("3")]
+    [InlineData("30")]
+    [InlineData("1.234M")]
+    [InlineData("888.888aa")]
+    public void The_price_and_its_coin_are_centred_together_on_the_upgrade_button(string shown)
+    {
+        var s = WindowsScene.Load();
+        var window = s.LevelUp;
+        window.Activate(() => { });
+        window.updatePrice!.Content = shown;
+        s.Host.Step();
+        s.Host.Render();
+
+        var row = window.updatePrice.Transform.Parent!.GameObject.GetComponent<CoinAmountRow>()!;
+        var coin = row.coin!.GetCanvasRect();
+        var price = row.amount!.GetCanvasRect();
+        var rowRect = row.GetCanvasRect();
+        var written = MathF.Min(price.Width, s.Host.Renderer.MeasureText(shown, row.amount.FontSize).X);
+        var leftMargin = coin.X - rowRect.X;
+        var rightMargin = rowRect.Right - (price.X + written);
+
+        Assert.True(coin.Right <= price.X, "the coin overlaps the price");
+        Assert.InRange(leftMargin, 0, rowRect.Width);
+        Assert.InRange(rightMargin, -4.5f, rowRect.Width);
+        Assert.True(Math.Abs(leftMargin - rightMargin) <= 5, $"margins {leftMargin} and {rightMargin}");
+    }
+
+    [Fact]
+    public void A_requested_level_up_window_opens_by_itself_once_from_the_first_shaft_level_button()
+    {
+        StartupWindowOpener.Requested = StartupWindowOpener.LevelUpWindow;
+        var opened = new List<string>();
+        void Scene(Game.Scenes.GameSceneContext ctx)
+        {
+            foreach (var name in new[] { "Storage", "Shaft" })
+            {
+                var producer = ctx.Scene.CreateObject(name);
+                if (name == "Shaft")
+                {
+                    producer.AddComponent<Game.Mine.ShaftController>();
+                }
+
+                var badge = UiParts.LevelButton(producer, Vector3.Zero, GameArt.Shared);
+                badge.button!.OnClick.AddListener(() =>
+                {
+                    opened.Add(name);
+                    ctx.LevelUpWindow.Activate(() => { });
+                });
+            }
+        }
+
+        var s = WindowsScene.Load(extra: Scene);
+        s.Host.Step(StartupWindowOpener.DelayFrames + 1);
+
+        Assert.Equal(["Shaft"], opened);
+        Assert.True(s.LevelUp.IsOpen);
+        Assert.Null(StartupWindowOpener.Requested);
+        Assert.Null(s.Context.Scene.Find("StartupWindowOpener"));
+
+        var again = WindowsScene.Load(extra: Scene);
+        again.Host.Step(StartupWindowOpener.DelayFrames + 1);
+        Assert.False(again.LevelUp.IsOpen);
+    }
+
+    [Fact]
+    public void A_requested_window_in_a_scene_without_level_buttons_only_says_so_in_the_log()
+    {
+        StartupWindowOpener.Requested = StartupWindowOpener.LevelUpWindow;
+        var s = WindowsScene.Load();
+
+        s.Host.Step(StartupWindowOpener.DelayFrames + 1);
+
+        Assert.False(s.LevelUp.IsOpen);
+        Assert.Contains(s.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("no level button", StringComparison.Ordinal));
+    }
+}
