@@ -1,5 +1,6 @@
 using System.Collections;
 using GoldMine.Game.Currency;
+using GoldMine.Game.Mine;
 using GoldMine.Platform;
 using GoldMine.Platform.Services;
 
@@ -118,11 +119,44 @@ public class PlayerController : Component
         Preferences.SetString(saveKey, SaveRecordText.Write(record));
     }
 
-    /// <summary>Copies the live state of every producer into the active player's record and stores it.</summary>
+    /// <summary>
+    /// Copies the live state of every producer into the active player's record and stores it: the
+    /// storage, the elevator, and one state per built shaft in row order. Saved shafts beyond the rows
+    /// that were built (a record with more shafts than the mine has rows) are kept as they were.
+    /// </summary>
     public static void UpdatePlayerData()
     {
         var controller = Instance ?? throw new InvalidOperationException("No PlayerController is running.");
-        controller.SavePlayer(ActivePlayer);
+        var player = ActivePlayer;
+        if (GameController.Instance is { } game)
+        {
+            if (game.storageController is { } storage)
+            {
+                player.Storage = new PlayerProductionState(storage);
+            }
+
+            if (game.elevatorController is { } elevator)
+            {
+                player.Elevator = new PlayerProductionState(elevator);
+            }
+
+            var built = game.shaftControllers;
+            var saved = player.Shafts;
+            var shafts = new List<PlayerProductionState>(Math.Max(built.Count, saved.Count));
+            foreach (var shaft in built)
+            {
+                shafts.Add(new PlayerProductionState(shaft));
+            }
+
+            for (var i = built.Count; i < saved.Count; i++)
+            {
+                shafts.Add(saved[i]);
+            }
+
+            player.Shafts = shafts;
+        }
+
+        controller.SavePlayer(player);
     }
 
     /// <summary>The periodic save: one interval of game time after it starts, and every interval after.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using GoldMine.Game.Currency;
+using GoldMine.Game.Mine;
 
 namespace GoldMine.Game.Player;
 
@@ -21,6 +22,18 @@ public class PlayerProductionState
         Level = 1;
         Manager = false;
         gold = "0";
+    }
+
+    /// <summary>
+    /// Captures a producer: its level, its manager flag, and the gold it holds plus what its workers
+    /// carry at this moment (which comes back as the producer's stored gold on the next start).
+    /// </summary>
+    public PlayerProductionState(ProductionController producer)
+    {
+        ArgumentNullException.ThrowIfNull(producer);
+        Level = producer.GetLevel();
+        Manager = producer.HasManager();
+        gold = (producer.GetStoredGoldAmount() + producer.GetStoredOnWorkersGoldAmount()).Describe();
     }
 
     /// <summary>
