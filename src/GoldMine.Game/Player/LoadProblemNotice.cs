@@ -1,4 +1,6 @@
+using GoldMine.Game.Art;
 using GoldMine.Game.Localization;
+using GoldMine.Game.UI;
 using GoldMine.Platform;
 using GoldMine.Platform.UI;
 
@@ -27,36 +29,30 @@ public class LoadProblemNotice : Component, ILanguageChangeObserver
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(screenCanvas);
-        var panel = scene.CreateObject(ObjectName, screenCanvas);
-        var background = panel.AddComponent<Image>();
-        background.SetRect(20, 130, 500, 190);
-        background.Color = new Color(48, 30, 22, 235);
-        background.RaycastTarget = true;
+        var art = GameArt.Shared;
+        var panel = UiParts.Panel(screenCanvas, ObjectName, new RectF(20, 130, 500, 200), art.Panel, 0.6f);
 
-        var text = scene.CreateObject("LoadProblemMessage", panel.Transform).AddComponent<Text>();
-        text.SetRect(18, 12, 464, 110);
-        text.FontSize = 22;
+        // The banner's face catches taps, so a tap meant for the button's edge does not start a worker behind it.
+        panel.RaycastTarget = true;
+
+        var text = UiParts.Label(panel.Transform, "LoadProblemMessage", new RectF(26, 20, 448, 104), 22, UiParts.InkColor);
         text.Wrap = true;
-        text.BestFit = true;
         text.MinFontSize = 14;
-        text.Shadow = true;
-        text.Color = new Color(255, 244, 220);
 
         // Shown as it is only when the language file lacks the text.
         text.Content = "Your saved game could not be used as it was; the damaged data has been kept aside.";
 
-        var buttonObject = scene.CreateObject("LoadProblemDismiss", panel.Transform);
+        var buttonObject = UiParts.Child("LoadProblemDismiss", panel.Transform);
         var buttonImage = buttonObject.AddComponent<Image>();
-        buttonImage.SetRect(180, 130, 140, 46);
-        buttonImage.Color = new Color(214, 158, 46);
+        buttonImage.SetRect(175, 128, 150, 58);
+        buttonImage.Sprite = art.Button(ButtonColor.Green);
+        buttonImage.Type = ImageType.Sliced;
+        buttonImage.BorderScale = 0.8f;
         var button = buttonObject.AddComponent<Button>();
-        var caption = scene.CreateObject("LoadProblemDismissCaption", buttonObject.Transform).AddComponent<Text>();
-        caption.SetRect(0, 0, 140, 46);
-        caption.FontSize = 24;
-        caption.Outline = true;
+        var caption = UiParts.Label(buttonObject.Transform, "LoadProblemDismissCaption", new RectF(10, 4, 130, 42), 26, UiParts.LightTextColor);
         caption.Content = "OK";
 
-        var notice = panel.AddComponent<LoadProblemNotice>();
+        var notice = panel.GameObject.AddComponent<LoadProblemNotice>();
         notice.message = text;
         notice.buttonCaption = caption;
         notice.dismissButton = button;
