@@ -85,7 +85,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
             }
 
             engine.Feed(RaylibInput.Read());
-            engine.Step(Math.Clamp(Rl.GetFrameTime(), 0f, settings.MaxFrameSeconds));
+            engine.Step(settings.FrameSeconds ?? Math.Clamp(Rl.GetFrameTime(), 0f, settings.MaxFrameSeconds));
 
             frame++;
             var lastFrame = frame == settings.Frames;
