@@ -1,3 +1,5 @@
+using GoldMine.Bench.Window;
+
 namespace GoldMine.Bench;
 
 /// <summary>The list of frame benchmark programs; each adds one line here.</summary>
@@ -5,5 +7,6 @@ internal static class FrameBenchmarkCatalog
 {
     public static void RegisterAll()
     {
+        FrameBenchmarks.Register(WindowFrameBenchmark.Name, WindowFrameBenchmark.Run);
     }
 }
