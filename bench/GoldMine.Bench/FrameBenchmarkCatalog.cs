@@ -1,3 +1,4 @@
+using GoldMine.Bench.Headless;
 using GoldMine.Bench.Window;
 
 namespace GoldMine.Bench;
@@ -7,6 +8,7 @@ internal static class FrameBenchmarkCatalog
 {
     public static void RegisterAll()
     {
+        FrameBenchmarks.Register(HeadlessFrameBenchmark.Name, HeadlessFrameBenchmark.Run);
         FrameBenchmarks.Register(WindowFrameBenchmark.Name, WindowFrameBenchmark.Run);
     }
 }

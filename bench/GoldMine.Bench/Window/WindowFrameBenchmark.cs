@@ -25,8 +25,8 @@ internal static class WindowFrameBenchmark
 
     public static int Run(string[] args)
     {
-        var rounds = ArgInt(args, "--rounds", 20);
-        var perRound = ArgInt(args, "--frames", 30);
+        var rounds = BenchArgs.Int(args, "--rounds", 20);
+        var perRound = BenchArgs.Int(args, "--frames", 30);
         var log = new CapturingLog();
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -167,13 +167,5 @@ internal static class WindowFrameBenchmark
         var drawEnd = Stopwatch.GetTimestamp();
         Rl.EndDrawing();
         return (start, (drawStart, drawEnd), Stopwatch.GetTimestamp());
-    }
-
-    private static int ArgInt(string[] args, string name, int fallback)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture, out var v) && v > 0
-            ? v
-            : fallback;
     }
 }
