@@ -35,6 +35,9 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         // Escape belongs to the game (it closes the topmost panel), not to raylib's quit.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(WindowSize.MinSide, WindowSize.MinSide);
+        log.Info(
+            $"window: {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}, resizable {OnOff(Rl.IsWindowState(ConfigFlags.ResizableWindow))}, "
+            + $"vsync {OnOff(Rl.IsWindowState(ConfigFlags.VSyncHint))}");
 
         var exitCode = 0;
         var lastSize = startSize;
@@ -77,6 +80,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 
             if (Rl.WindowShouldClose())
             {
+                log.Info("window: the close button was pressed; quitting through the game's quit path");
                 engine.RequestQuit();
                 if (engine.QuitRequested)
                 {
@@ -119,6 +123,8 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 
         return exitCode;
     }
+
+    private static string OnOff(bool on) => on ? "on" : "off";
 
     /// <summary>Reads the finished back buffer (before it is presented) and writes it as a PNG.</summary>
     private bool WriteScreenshot(string path)

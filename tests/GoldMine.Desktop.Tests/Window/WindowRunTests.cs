@@ -91,6 +91,37 @@ public sealed class WindowRunTests(DisplayServer display) : IDisposable
         Assert.Equal((width, height), (image.Width, image.Height));
     }
 
+    [X11WindowFact]
+    public void The_close_button_quits_through_the_game_and_a_resized_window_reopens_at_its_new_size()
+    {
+        var dataDir = folder.File("data");
+        GoldmineRun run;
+        using (var running = GoldmineRun.Launch(display.Display, "--scene", "showcase", "--data-dir", dataDir))
+        using (var x11 = new X11Client(display.Display))
+        {
+            var window = x11.WaitForWindow("Gold Mine", TimeSpan.FromSeconds(30));
+            x11.Resize(window, 600, 800);
+
+            // Frames run every few milliseconds; a second is ample for the loop to see the new size.
+            Thread.Sleep(1000);
+            Assert.False(running.HasExited, "the game ended before the close button was pressed");
+            x11.RequestClose(window);
+            run = running.Finish();
+        }
+
+        var log = run.Output + run.Error;
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("resizable on, vsync on", log, StringComparison.Ordinal);
+        Assert.Contains("close button was pressed", log, StringComparison.Ordinal);
+        Assert.Equal("""{"width":600,"height":800}""", File.ReadAllText(Path.Combine(dataDir, "window.json")));
+
+        var shot = folder.File("reopened.png");
+        var again = GoldmineRun.Start(display.Display, "--data-dir", dataDir, "--frames", "3", "--screenshot", shot);
+        Assert.True(again.ExitCode == 0, again.ToString());
+        var image = PngImage.Read(shot);
+        Assert.Equal((600, 800), (image.Width, image.Height));
+    }
+
     [WindowFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run()
     {
