@@ -29,5 +29,5 @@ internal sealed class FrameSamples(string name, int capacity)
     }
 
     public override string ToString() =>
-        FormattableString.Invariant($"{Name,-34} median {MedianMilliseconds,8:0.000} ms   p10 {Quantile(0.1),8:0.000}   p90 {Quantile(0.9),8:0.000}   ({Count} frames)");
+        FormattableString.Invariant($"{Name,-40} median {MedianMilliseconds,8:0.000} ms   p10 {Quantile(0.1),8:0.000}   p90 {Quantile(0.9),8:0.000}   ({Count} frames)");
 }
