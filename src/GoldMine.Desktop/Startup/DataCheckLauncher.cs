@@ -1,16 +1,14 @@
+using GoldMine.Game.Config;
+
 namespace GoldMine.Desktop.Startup;
 
 /// <summary>Runs <c>--check-data</c>: the game's data checks over the packed data file or the given file.</summary>
 internal static class DataCheckLauncher
 {
-    public const int NotAvailableExitCode = 3;
-
-    public static int Run(string? file, TextWriter output, TextWriter error)
+    /// <summary>0 when the file is usable; otherwise 1, with one problem per line on <paramref name="output"/>.</summary>
+    public static int Run(string? file, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(output);
-        ArgumentNullException.ThrowIfNull(error);
-        _ = file;
-        error.WriteLine("check-data: not available in this build");
-        return NotAvailableExitCode;
+        return DataCheckCommand.Run(file, output);
     }
 }
