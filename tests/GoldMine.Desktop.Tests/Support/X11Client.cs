@@ -31,7 +31,7 @@ internal sealed partial class X11Client : IDisposable
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < timeout)
         {
-            if (FindTopLevel(title) is { } window)
+            if (Find(XDefaultRootWindow(display), title, depth: 3) is { } window)
             {
                 return window;
             }
@@ -72,10 +72,11 @@ internal sealed partial class X11Client : IDisposable
 
     public void Dispose() => XCloseDisplay(display);
 
-    private nuint? FindTopLevel(string title)
+    /// <summary>The window with this title below <paramref name="parent"/>: a child of the root under Xvfb, a little
+    /// deeper where a window manager has put it in a frame.</summary>
+    private nuint? Find(nuint parent, string title, int depth)
     {
-        var root = XDefaultRootWindow(display);
-        if (XQueryTree(display, root, out _, out _, out var children, out var count) == 0)
+        if (XQueryTree(display, parent, out _, out _, out var children, out var count) == 0)
         {
             return null;
         }
@@ -93,6 +94,11 @@ internal sealed partial class X11Client : IDisposable
                     {
                         return child;
                     }
+                }
+
+                if (depth > 1 && Find(child, title, depth - 1) is { } found)
+                {
+                    return found;
                 }
             }
 
