@@ -75,6 +75,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
             if (nowFocused != focused)
             {
                 focused = nowFocused;
+                log.Info(focused ? "window: focus regained" : "window: focus lost (the game saves)");
                 engine.SetFocus(focused);
             }
 

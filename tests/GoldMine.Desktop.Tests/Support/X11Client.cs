@@ -48,6 +48,15 @@ internal sealed partial class X11Client : IDisposable
         XFlush(display);
     }
 
+    /// <summary>Gives the keyboard focus to <paramref name="window"/>, or to no window at all (as when the player
+    /// switches to another program).</summary>
+    public void Focus(nuint? window)
+    {
+        const int revertToParent = 2;
+        XSetInputFocus(display, window ?? 0, revertToParent, 0);
+        XFlush(display);
+    }
+
     /// <summary>Sends what a window manager sends when the player clicks the close button.</summary>
     public void RequestClose(nuint window)
     {
@@ -142,6 +151,9 @@ internal sealed partial class X11Client : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSetInputFocus(IntPtr display, nuint window, int revertTo, nuint time);
 
     /// <summary>A client message as the 64-bit X library lays out its 192-byte event record.</summary>
     [StructLayout(LayoutKind.Explicit, Size = 192)]

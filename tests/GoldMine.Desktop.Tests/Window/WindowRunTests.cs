@@ -92,7 +92,7 @@ public sealed class WindowRunTests(DisplayServer display) : IDisposable
     }
 
     [X11WindowFact]
-    public void The_close_button_quits_through_the_game_and_a_resized_window_reopens_at_its_new_size()
+    public void Resizing_switching_away_and_the_close_button_reach_the_game_and_the_window_reopens_at_its_new_size()
     {
         var dataDir = folder.File("data");
         GoldmineRun run;
@@ -102,8 +102,12 @@ public sealed class WindowRunTests(DisplayServer display) : IDisposable
             var window = x11.WaitForWindow("Gold Mine", TimeSpan.FromSeconds(30));
             x11.Resize(window, 600, 800);
 
-            // Frames run every few milliseconds; a second is ample for the loop to see the new size.
-            Thread.Sleep(1000);
+            // Frames run every few milliseconds; these pauses are ample for the loop to see each change.
+            Thread.Sleep(700);
+            x11.Focus(null);
+            Thread.Sleep(500);
+            x11.Focus(window);
+            Thread.Sleep(500);
             Assert.False(running.HasExited, "the game ended before the close button was pressed");
             x11.RequestClose(window);
             run = running.Finish();
@@ -113,6 +117,8 @@ public sealed class WindowRunTests(DisplayServer display) : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("resizable on, vsync on", log, StringComparison.Ordinal);
         Assert.Contains("close button was pressed", log, StringComparison.Ordinal);
+        var lost = log.IndexOf("focus lost", StringComparison.Ordinal);
+        Assert.True(lost >= 0 && log.IndexOf("focus regained", lost, StringComparison.Ordinal) > lost, log);
         Assert.Equal("""{"width":600,"height":800}""", File.ReadAllText(Path.Combine(dataDir, "window.json")));
 
         var shot = folder.File("reopened.png");
