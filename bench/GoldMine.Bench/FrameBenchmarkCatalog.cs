@@ -8,6 +8,8 @@ internal static class FrameBenchmarkCatalog
 {
     public static void RegisterAll()
     {
+        FrameBenchmarks.Register("art-sheet", Art.ArtSheetProgram.Run);
+        FrameBenchmarks.Register("art-build", Art.ArtBuildProgram.Run);
         FrameBenchmarks.Register(HeadlessFrameBenchmark.Name, HeadlessFrameBenchmark.Run);
         FrameBenchmarks.Register(WindowFrameBenchmark.Name, WindowFrameBenchmark.Run);
     }

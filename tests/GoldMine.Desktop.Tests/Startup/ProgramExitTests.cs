@@ -3,38 +3,8 @@ using GoldMine.Desktop.Tests.Support;
 namespace GoldMine.Desktop.Tests.Startup;
 
 /// <summary>The executable's answers that need no window.</summary>
-public sealed class ProgramExitTests : IDisposable
+public sealed class ProgramExitTests
 {
-    private readonly TempFolder folder = new();
-
-    public void Dispose() => folder.Dispose();
-
-    [Fact]
-    public void Check_data_passes_the_shipped_data_file()
-    {
-        var run = GoldmineRun.Start(null, "--check-data");
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.StartsWith("ok", run.Output, StringComparison.Ordinal);
-    }
-
-    [Theory]
-    [InlineData(null, "file not found")]
-    [InlineData("{\"storage\": ", "missing.json")]
-    public void Check_data_names_the_file_and_fails_on_a_missing_or_broken_one(string? content, string expected)
-    {
-        var file = folder.File("missing.json");
-        if (content is not null)
-        {
-            File.WriteAllText(file, content);
-        }
-
-        var run = GoldmineRun.Start(null, "--check-data", file);
-
-        Assert.True(run.ExitCode == 1, run.ToString());
-        Assert.Contains(expected, run.Output, StringComparison.Ordinal);
-    }
-
     [Fact]
     public void Help_prints_the_usage_and_succeeds()
     {

@@ -1,0 +1,38 @@
+using System.Diagnostics;
+using GoldMine.Game.Art;
+
+namespace GoldMine.Bench.Art;
+
+/// <summary>
+/// `art-build [RUNS]`: paints every game picture RUNS times (default 9) spread over the cores and RUNS
+/// times on one thread, and prints the first (cold) build and the medians. The first build carries the
+/// just-in-time compilation a real start-up pays.
+/// </summary>
+internal static class ArtBuildProgram
+{
+    public static int Run(string[] args)
+    {
+        var runs = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 9;
+        var cold = Time(parallel: true);
+        var parallel = Enumerable.Range(0, runs).Select(_ => Time(parallel: true)).Order().ToArray();
+        var serial = Enumerable.Range(0, runs).Select(_ => Time(parallel: false)).Order().ToArray();
+        var art = GameArt.Build();
+        var pictures = art.AllSprites().Count();
+        var pixels = art.AllSprites().Sum(s => (long)s.Sprite.Texture.Width * s.Sprite.Texture.Height);
+        var p = parallel[runs / 2];
+        var s = serial[runs / 2];
+        Console.WriteLine($"{pictures} pictures, {pixels / 1e6:F2} Mpixels, {Environment.ProcessorCount} cores, {runs} runs each");
+        Console.WriteLine($"first build (cold, parallel): {cold:F1} ms");
+        Console.WriteLine($"parallel median: {p:F1} ms (min {parallel[0]:F1}, max {parallel[^1]:F1})");
+        Console.WriteLine($"one thread median: {s:F1} ms (min {serial[0]:F1}, max {serial[^1]:F1})");
+        Console.WriteLine($"speed-up: {s / p:F2}x");
+        return 0;
+    }
+
+    private static double Time(bool parallel)
+    {
+        var watch = Stopwatch.StartNew();
+        _ = GameArt.Build(parallel);
+        return watch.Elapsed.TotalMilliseconds;
+    }
+}

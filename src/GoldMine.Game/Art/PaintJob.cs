@@ -1,0 +1,13 @@
+using GoldMine.Platform.Rendering;
+
+namespace GoldMine.Game.Art;
+
+/// <summary>One picture waiting to be painted, and the picture once it is.</summary>
+internal sealed class PaintJob(Func<Sprite> paint)
+{
+    private Sprite? sprite;
+
+    public Sprite Sprite => sprite ?? throw new InvalidOperationException("the picture is not painted yet");
+
+    public void Run() => sprite = paint();
+}

@@ -1,0 +1,38 @@
+namespace GoldMine.Game.Art;
+
+/// <summary>
+/// Collects the pictures to paint and paints them all at once, spread over the processor's cores: every
+/// picture has its own canvas, so they share nothing while drawn.
+/// </summary>
+internal sealed class SpriteJobs
+{
+    private readonly List<PaintJob> jobs = [];
+
+    /// <summary>Queues a picture; the job hands it out after <see cref="Run"/>.</summary>
+    public PaintJob Add(Func<Platform.Rendering.Sprite> paint)
+    {
+        var job = new PaintJob(paint);
+        jobs.Add(job);
+        return job;
+    }
+
+    /// <summary>Queues <paramref name="count"/> pictures, the painter getting the index 0 to count - 1.</summary>
+    public PaintJob[] AddEach(int count, Func<int, Platform.Rendering.Sprite> paint) =>
+        Enumerable.Range(0, count).Select(i => Add(() => paint(i))).ToArray();
+
+    public void Run(bool parallel)
+    {
+        if (parallel)
+        {
+            // One job per work item: the pictures differ a lot in size, so chunking would leave cores idle.
+            Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(jobs, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), job => job.Run());
+        }
+        else
+        {
+            foreach (var job in jobs)
+            {
+                job.Run();
+            }
+        }
+    }
+}

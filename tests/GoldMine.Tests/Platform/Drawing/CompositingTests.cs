@@ -1,0 +1,115 @@
+using System.Numerics;
+using GoldMine.Platform;
+using GoldMine.Platform.Rendering.Drawing;
+
+namespace GoldMine.Tests.Platform.Drawing;
+
+public class CompositingTests
+{
+    [Fact]
+    public void SourceOverBlendsPremultiplied()
+    {
+        var canvas = new PixelCanvas(4, 4);
+        canvas.Clear(new Color(0, 0, 255, 255));
+        canvas.FillRect(0, 0, 4, 4, new Color(255, 0, 0, 128));
+
+        var p = canvas.GetPremultiplied(1, 1);
+        var a = 128 / 255f;
+        Assert.Equal(a, p.X, 5);
+        Assert.Equal(0f, p.Y, 5);
+        Assert.Equal(1 - a, p.Z, 5);
+        Assert.Equal(1f, p.W, 5);
+    }
+
+    [Fact]
+    public void TranslucentOverTransparentKeepsStraightColour()
+    {
+        var canvas = new PixelCanvas(2, 2);
+        canvas.FillRect(0, 0, 2, 2, new Color(200, 100, 50, 64));
+        canvas.FillRect(0, 0, 2, 2, new Color(200, 100, 50, 64));
+
+        // Two layers of alpha a give 1 - (1 - a)^2; the colour itself stays.
+        var a = 64 / 255f;
+        var c = canvas.GetPixel(0, 0);
+        Assert.Equal((int)MathF.Round((1 - ((1 - a) * (1 - a))) * 255), c.A);
+        Assert.InRange(c.R, 199, 201);
+        Assert.InRange(c.G, 99, 101);
+        Assert.InRange(c.B, 49, 51);
+    }
+
+    [Fact]
+    public void EdgeCoverageScalesSourceAlpha()
+    {
+        var canvas = new PixelCanvas(4, 1);
+        canvas.Clear(Color.White);
+        canvas.FillRect(0, 0, 1.5f, 1, Color.Black);
+
+        Assert.Equal(0f, canvas.GetPremultiplied(0, 0).X, 5);
+        Assert.Equal(0.5f, canvas.GetPremultiplied(1, 0).X, 3);
+        Assert.Equal(1f, canvas.GetPremultiplied(2, 0).X, 5);
+    }
+
+    [Fact]
+    public void ClipLimitsDrawingAndPopRestoresIt()
+    {
+        var canvas = new PixelCanvas(10, 10);
+        canvas.PushClip(VectorPath.Rect(0, 0, 5, 10));
+        canvas.FillRect(0, 0, 10, 10, Color.White);
+        canvas.PopClip();
+        canvas.FillRect(8, 0, 2, 10, Color.Black);
+
+        Assert.Equal(255, canvas.GetPixel(2, 5).A);
+        Assert.Equal(0, canvas.GetPixel(6, 5).A);
+        Assert.Equal(new Color(0, 0, 0), canvas.GetPixel(9, 5));
+        Assert.Throws<InvalidOperationException>(canvas.PopClip);
+    }
+
+    [Fact]
+    public void LinearGradientRunsBetweenItsEnds()
+    {
+        var canvas = new PixelCanvas(101, 1);
+        canvas.FillRect(0, 0, 101, 1, new LinearGradient(new Vector2(0.5f, 0), new Vector2(100.5f, 0), Color.Black, Color.White));
+
+        Assert.Equal(0, canvas.GetPixel(0, 0).R);
+        Assert.InRange(canvas.GetPixel(50, 0).R, 126, 129);
+        Assert.Equal(255, canvas.GetPixel(100, 0).R);
+    }
+
+    [Fact]
+    public void RadialGradientDependsOnDistanceOnly()
+    {
+        var canvas = new PixelCanvas(41, 41);
+        canvas.FillRect(0, 0, 41, 41, new RadialGradient(new Vector2(20.5f, 20.5f), 20, Color.White, Color.Black));
+
+        Assert.Equal(255, canvas.GetPixel(20, 20).R);
+        Assert.Equal(canvas.GetPixel(30, 20), canvas.GetPixel(20, 30));
+        Assert.Equal(canvas.GetPixel(10, 20), canvas.GetPixel(30, 20));
+        Assert.Equal(0, canvas.GetPixel(0, 0).R);
+    }
+
+    [Fact]
+    public void DropShadowFallsOffsetAndSoft()
+    {
+        var canvas = new PixelCanvas(40, 40);
+        canvas.DropShadow(VectorPath.Rect(10, 10, 10, 10), new Vector2(6, 6), 4, Color.Black);
+
+        Assert.True(canvas.GetPixel(21, 21).A > 200);
+        Assert.Equal(0, canvas.GetPixel(5, 5).A);
+        var edge = canvas.GetPixel(16, 23).A;
+        Assert.InRange(edge, 1, 254);
+    }
+
+    [Fact]
+    public void ToTextureKeepsSizeRepeatAndPixels()
+    {
+        var canvas = new PixelCanvas(3, 2);
+        canvas.FillRect(1, 0, 1, 1, new Color(10, 20, 30));
+
+        var texture = canvas.ToTexture("t", repeat: true);
+
+        Assert.Equal((3, 2), (texture.Width, texture.Height));
+        Assert.True(texture.Repeat);
+        Assert.Equal(new byte[] { 10, 20, 30, 255 }, texture.Pixels[4..8]);
+        Assert.Equal(new byte[] { 0, 0, 0, 0 }, texture.Pixels[0..4]);
+    }
+}
