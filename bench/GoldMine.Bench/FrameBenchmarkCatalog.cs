@@ -1,3 +1,6 @@
+using GoldMine.Bench.Headless;
+using GoldMine.Bench.Window;
+
 namespace GoldMine.Bench;
 
 /// <summary>The list of frame benchmark programs; each adds one line here.</summary>
@@ -7,5 +10,7 @@ internal static class FrameBenchmarkCatalog
     {
         FrameBenchmarks.Register("art-sheet", Art.ArtSheetProgram.Run);
         FrameBenchmarks.Register("art-build", Art.ArtBuildProgram.Run);
+        FrameBenchmarks.Register(HeadlessFrameBenchmark.Name, HeadlessFrameBenchmark.Run);
+        FrameBenchmarks.Register(WindowFrameBenchmark.Name, WindowFrameBenchmark.Run);
     }
 }

@@ -42,6 +42,7 @@ internal static class DesktopApp
                 DataDirectory = dataFolder,
                 Window = options.Window,
                 Frames = options.Frames,
+                FrameSeconds = options.FrameSeconds,
                 ScreenshotPath = options.ScreenshotPath,
             },
             log);
