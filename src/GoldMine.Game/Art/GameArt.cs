@@ -145,7 +145,7 @@ public sealed class GameArt
     /// <summary>Where a standing miner's front hand is, in world units from the miner's pivot, for holding the pick.</summary>
     public static Vector2 MinerHand { get; } = new((53f - (FigurePainter.Width / 2f)) / Frames.PixelsPerUnit, (FigurePainter.Height - 72f) / Frames.PixelsPerUnit);
 
-    /// <summary>The sack of gold a miner carries back to the chest: 48 x 50 pixels, centred.</summary>
+    /// <summary>The sack of gold a miner carries back to the chest: 48 x 53 pixels, centred.</summary>
     public Sprite GoldSack => goldSack.Sprite;
 
     /// <summary>The shaft's chest: 96 x 80 pixels, standing on its bottom edge, closed or open.</summary>
@@ -232,7 +232,7 @@ public sealed class GameArt
     /// <summary>The veil behind an open window: 8 x 8 pixels of translucent dark; stretch it over the screen.</summary>
     public Sprite Backdrop => backdrop.Sprite;
 
-    /// <summary>A button background: 120 x 64 pixels, nine-slice borders 28, 24, 28, 30 (left, top, right, bottom); the face is the upper 53 pixels, its base shows below.</summary>
+    /// <summary>A button background: 120 x 64 pixels, nine-slice borders 28, 28, 28, 30 (left, top, right, bottom); the face is the upper 53 pixels, its base shows below.</summary>
     public Sprite Button(ButtonColor color) => buttons[Math.Clamp((int)color, 0, ButtonColors.Length - 1)].Sprite;
 
     /// <summary>The close button of a window: a red round button with a white cross, 60 x 60 pixels.</summary>
@@ -247,10 +247,10 @@ public sealed class GameArt
     /// <summary>A producer's level button: a round blue badge, 80 x 80 pixels, with room for the level number.</summary>
     public Sprite LevelButton => levelButton.Sprite;
 
-    /// <summary>The mark that a level-up is affordable: a green arrow pointing up, 44 x 52 pixels.</summary>
+    /// <summary>The mark that a level-up is affordable: a green arrow pointing up, 44 x 56 pixels.</summary>
     public Sprite LevelUpArrow => levelUpArrow.Sprite;
 
-    /// <summary>The new-shaft button: a wooden sign with a green plus badge, 260 x 90 pixels, nine-slice borders 88, 30, 30, 30 (write the price right of the badge).</summary>
+    /// <summary>The new-shaft button: a wooden sign with a green plus badge, 260 x 90 pixels, nine-slice borders 88, 44, 30, 45: stretch it sideways only, keep its height (write the price right of the badge).</summary>
     public Sprite NewShaftButton => newShaftButton.Sprite;
 
     /// <summary>The bonus (video) button: an orange round button with a play screen and a coin, 96 x 96 pixels.</summary>

@@ -14,7 +14,8 @@ internal static class IconPainter
 
     public static Sprite Stat(StatSymbol symbol)
     {
-        var c = new PixelCanvas(Size, Size);
+        // Drawn a little smaller than the frame, so outlines and shadows keep clear of its edges.
+        var c = new PixelCanvas(Size, Size) { Transform = Matrix3x2.CreateScale(0.9f, new Vector2(Size / 2f, Size / 2f)) };
         switch (symbol)
         {
             case StatSymbol.Speed: Speed(c); break;
@@ -60,7 +61,7 @@ internal static class IconPainter
         GoldPainter.Nugget(c, P(28, 46), 5, new Random(6), 1.4f);
         GoldPainter.Nugget(c, P(44, 50), 4, new Random(8), 1.4f);
         var saved = c.Transform;
-        c.Transform = Matrix3x2.CreateTranslation(-30, -62) * Matrix3x2.CreateRotation(-0.7f) * Matrix3x2.CreateScale(0.82f) * Matrix3x2.CreateTranslation(22, 56);
+        c.Transform = Matrix3x2.CreateTranslation(-30, -62) * Matrix3x2.CreateRotation(0.5f) * Matrix3x2.CreateScale(0.75f) * Matrix3x2.CreateTranslation(22, 54) * saved;
         MinerPainter.DrawPick(c, 1);
         c.Transform = saved;
     }

@@ -150,6 +150,7 @@ internal static class TunnelPainter
         var shift = Matrix3x2.CreateTranslation(130 - Width, 0);
         canvas.Transform = shift;
         RockFace(canvas);
+        Floor(canvas);
         canvas.Transform = Matrix3x2.Identity;
         return Frames.Standing(canvas.ToTexture("rock.face"));
     }

@@ -53,13 +53,13 @@ internal static class UiPainter
     public const int ButtonWidth = 120;
     public const int ButtonHeight = 64;
 
-    /// <summary>A button face on a darker base that shows below it: 120 x 64 pixels, borders 28, 24, 28, 30.</summary>
+    /// <summary>A button face on a darker base that shows below it: 120 x 64 pixels, borders 28, 28, 28, 30.</summary>
     public static Sprite Button(ButtonColor color)
     {
         var ramp = RampOf(color);
         var c = new PixelCanvas(ButtonWidth, ButtonHeight);
         Raised(c, new RectF(3, 3, 114, 50), 16, 8, ramp);
-        return Frames.Sliced(c.ToTexture($"ui.button.{color.ToString().ToLowerInvariant()}"), 28, 24, 28, 30);
+        return Frames.Sliced(c.ToTexture($"ui.button.{color.ToString().ToLowerInvariant()}"), 28, 28, 28, 30);
     }
 
     public static ColorRamp RampOf(ButtonColor color) => color switch
@@ -98,8 +98,8 @@ internal static class UiPainter
     public static Sprite Close()
     {
         var c = new PixelCanvas(60, 60);
-        RaisedCircle(c, 30, 27, 24, 5, Palette.Red);
-        foreach (var (a, b) in new[] { (P(21, 18), P(39, 36)), (P(39, 18), P(21, 36)) })
+        RaisedCircle(c, 30, 28, 23, 4, Palette.Red);
+        foreach (var (a, b) in new[] { (P(21.5f, 19.5f), P(38.5f, 36.5f)), (P(38.5f, 19.5f), P(21.5f, 36.5f)) })
         {
             c.DrawLine(a, b, 10, Palette.Outline);
             c.DrawLine(a, b, 6, Palette.Highlight);
@@ -142,15 +142,15 @@ internal static class UiPainter
         return Frames.Centred(c.ToTexture("ui.level"));
     }
 
-    /// <summary>The level-up mark: a green arrow pointing up, 44 x 52 pixels.</summary>
+    /// <summary>The level-up mark: a green arrow pointing up, 44 x 56 pixels.</summary>
     public static Sprite LevelUpArrow()
     {
-        var c = new PixelCanvas(44, 52);
-        var arrow = Arrow(22, 4, 38, 44);
+        var c = new PixelCanvas(44, 56);
+        var arrow = Arrow(22, 4, 34, 44);
         c.DropShadow(arrow, P(2, 3), 4, Palette.Shadow);
         Body(c, arrow, new LinearGradient(P(0, 4), P(0, 48), Palette.Green.Light, Palette.Green.Dark), UiOutline);
         c.PushClip(arrow);
-        c.Fill(VectorPath.Polygon(P(22, 4), P(8, 20), P(18, 20), P(18, 44), P(22, 44)), Palette.Highlight.WithAlpha(70));
+        c.Fill(VectorPath.Polygon(P(22, 4), P(5, 24), P(14, 24), P(14, 48), P(22, 48)), Palette.Highlight.WithAlpha(70));
         c.PopClip();
         return Frames.Centred(c.ToTexture("ui.levelup"));
     }
@@ -174,20 +174,12 @@ internal static class UiPainter
 
     /// <summary>
     /// The new-shaft button: a wooden sign with a green plus badge at the left, 260 x 90 pixels, borders
-    /// 88, 30, 30, 30 (the badge stays whole in the left border; write the price to its right).
+    /// 88, 44, 30, 45: it stretches sideways only (the badge stays whole in the left border; write the price to its right).
     /// </summary>
     public static Sprite NewShaftButton()
     {
         var c = new PixelCanvas(260, 90);
         Raised(c, new RectF(3, 3, 254, 76), 16, 8, Palette.Wood);
-        var board = VectorPath.RoundedRect(3, 3, 254, 76, 16);
-        c.PushClip(board);
-        foreach (var y in new[] { 28f, 54f })
-        {
-            c.FillRect(3, y - 0.8f, 254, 1.6f, Palette.Wood.Dark.WithAlpha(150));
-        }
-
-        c.PopClip();
         foreach (var (x, y) in new[] { (14f, 14f), (246f, 14f), (14f, 68f), (246f, 68f) })
         {
             Body(c, VectorPath.Circle(x, y, 3), Palette.Iron, 1.2f);
@@ -200,7 +192,7 @@ internal static class UiPainter
             c.DrawLine(a, b, 7.5f, Palette.Highlight);
         }
 
-        return Frames.Sliced(c.ToTexture("ui.newshaft"), 88, 30, 30, 30);
+        return Frames.Sliced(c.ToTexture("ui.newshaft"), 88, 44, 30, 45);
     }
 
     /// <summary>The bonus (video) button: an orange round button with a screen and a play mark, a coin at its shoulder; 96 x 96 pixels.</summary>
