@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using GoldMine.Game.Art;
+using GoldMine.Platform.Rendering;
 
 namespace GoldMine.Bench.Art;
 
@@ -19,9 +20,10 @@ internal static class ArtBuildProgram
         var art = GameArt.Build();
         var pictures = art.AllSprites().Count();
         var pixels = art.AllSprites().Sum(s => (long)s.Sprite.Texture.Width * s.Sprite.Texture.Height);
+        var crc = art.AllSprites().Aggregate(0u, (c, s) => Crc32.Append(c, s.Sprite.Texture.Pixels));
         var p = parallel[runs / 2];
         var s = serial[runs / 2];
-        Console.WriteLine($"{pictures} pictures, {pixels / 1e6:F2} Mpixels, {Environment.ProcessorCount} cores, {runs} runs each");
+        Console.WriteLine($"{pictures} pictures, {pixels / 1e6:F2} Mpixels (checksum {crc:x8}), {Environment.ProcessorCount} cores, {runs} runs each");
         Console.WriteLine($"first build (cold, parallel): {cold:F1} ms");
         Console.WriteLine($"parallel median: {p:F1} ms (min {parallel[0]:F1}, max {parallel[^1]:F1})");
         Console.WriteLine($"one thread median: {s:F1} ms (min {serial[0]:F1}, max {serial[^1]:F1})");

@@ -205,18 +205,22 @@ public class GameArtTests
     {
         var t = Named(name).Texture;
         Assert.True(t.Repeat, $"{name} should be marked as repeating");
+        // Across the seam the picture should change no more than between the most different neighbouring
+        // columns (rows) inside it: shapes cut at one edge and missing at the other stand out far beyond that.
         if (sideways)
         {
-            var seam = Enumerable.Range(0, t.Height).Average(y => Difference(t, t.Width - 1, y, 0, y));
-            var inside = Enumerable.Range(1, t.Width - 2).Average(x => Enumerable.Range(0, t.Height).Average(y => Difference(t, x, y, x + 1, y)));
-            Assert.True(seam <= (inside * 2.5) + 2, $"{name}: the left and right edges do not meet (seam {seam:F1}, inside {inside:F1})");
+            double Step(int x) => Enumerable.Range(0, t.Height).Average(y => Difference(t, x, y, (x + 1) % t.Width, y));
+            var seam = Step(t.Width - 1);
+            var inside = Enumerable.Range(0, t.Width - 1).Max(Step);
+            Assert.True(seam <= (inside * 1.2) + 1, $"{name}: the left and right edges do not meet (seam {seam:F1}, most inside {inside:F1})");
         }
 
         if (downward)
         {
-            var seam = Enumerable.Range(0, t.Width).Average(x => Difference(t, x, t.Height - 1, x, 0));
-            var inside = Enumerable.Range(1, t.Height - 2).Average(y => Enumerable.Range(0, t.Width).Average(x => Difference(t, x, y, x, y + 1)));
-            Assert.True(seam <= (inside * 2.5) + 2, $"{name}: the top and bottom edges do not meet (seam {seam:F1}, inside {inside:F1})");
+            double Step(int y) => Enumerable.Range(0, t.Width).Average(x => Difference(t, x, y, x, (y + 1) % t.Height));
+            var seam = Step(t.Height - 1);
+            var inside = Enumerable.Range(0, t.Height - 1).Max(Step);
+            Assert.True(seam <= (inside * 1.2) + 1, $"{name}: the top and bottom edges do not meet (seam {seam:F1}, most inside {inside:F1})");
         }
     }
 }

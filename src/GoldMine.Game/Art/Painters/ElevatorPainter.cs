@@ -74,7 +74,7 @@ internal static class ElevatorPainter
         }
     }
 
-    private sealed record HeadLook(ColorRamp Frame, ColorRamp Wheel, ColorRamp Deck, bool Flag, bool Star);
+    private sealed record HeadLook(ColorRamp Frame, ColorRamp Wheel, ColorRamp Deck, bool Beacon, bool Star);
 
     private static HeadLook HeadLookOf(int look) => look switch
     {
@@ -104,11 +104,6 @@ internal static class ElevatorPainter
             Bar(canvas, a, b, 5.5f, l.Frame.Shaded(0.2f));
         }
 
-        if (l.Flag)
-        {
-            BuildingKit.Flag(canvas, 80, 4, Palette.Red);
-        }
-
         var wheel = VectorPath.Circle(80, 46, 32);
         canvas.DropShadow(wheel, P(4, 5), 6, Palette.Shadow);
         canvas.Stroke(wheel, Palette.Outline, 13);
@@ -130,6 +125,14 @@ internal static class ElevatorPainter
         }
 
         Gloss(canvas, 64, 24, 11, 4.5f, 0.45f);
+        if (l.Beacon)
+        {
+            // A warning lamp on top of the wheel's axle post.
+            Glow(canvas, 80, 9, 10, Palette.Red.Light, 170);
+            Body(canvas, VectorPath.RoundedRect(76, 10, 8, 5, 1.5f), Palette.Iron, 1.4f);
+            Body(canvas, new VectorPath().MoveTo(76.5f, 10).ArcTo(P(80, 10), P(3.5f, 4.5f), MathF.PI, 2 * MathF.PI).Close(), Palette.Red, 1.4f);
+        }
+
         var deck = VectorPath.RoundedRect(4, 186, 152, 14, 3);
         Body(canvas, deck, TopLit(l.Deck, deck.Bounds), 2);
         for (var x = 14f; x < 150; x += 22)

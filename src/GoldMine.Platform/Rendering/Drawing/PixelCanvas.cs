@@ -113,20 +113,49 @@ public sealed class PixelCanvas
         var savedInverse = inverse;
         Transform = transform * Matrix3x2.CreateTranslation(offset);
         var mask = Coverage(path);
+        var area = PixelBounds(path.Bounds, transform);
         transform = saved;
         inverse = savedInverse;
-        BoxBlur.Blur(mask, Width, Height, (int)MathF.Round(blur / 2));
+
+        // Three box passes spread the shape by at most three radii: only that much round it can change.
+        var radius = (int)MathF.Round(blur / 2);
+        var spread = (3 * radius) + 1;
+        var x0 = Math.Max(0, area.X0 - spread);
+        var y0 = Math.Max(0, area.Y0 - spread);
+        var x1 = Math.Min(Width, area.X1 + spread);
+        var y1 = Math.Min(Height, area.Y1 + spread);
+        if (x0 >= x1 || y0 >= y1)
+        {
+            return;
+        }
+
+        BoxBlur.Blur(mask, Width, radius, x0, y0, x1, y1);
         var premultiplied = Paint.Premultiply(color);
         var clip = clips.Count > 0 ? clips.Peek() : null;
-        for (var i = 0; i < pixels.Length; i++)
+        for (var y = y0; y < y1; y++)
         {
-            var c = clip is null ? mask[i] : mask[i] * clip[i];
-            if (c > 0)
+            for (var i = (y * Width) + x0; i < (y * Width) + x1; i++)
             {
-                var src = premultiplied * c;
-                pixels[i] = src + (pixels[i] * (1 - src.W));
+                var c = clip is null ? mask[i] : mask[i] * clip[i];
+                if (c > 0)
+                {
+                    var src = premultiplied * c;
+                    pixels[i] = src + (pixels[i] * (1 - src.W));
+                }
             }
         }
+    }
+
+    /// <summary>The whole pixels a rectangle covers once transformed (may reach outside the canvas).</summary>
+    private static (int X0, int Y0, int X1, int Y1) PixelBounds(RectF r, Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.Right, r.Y), m);
+        var c = Vector2.Transform(new Vector2(r.X, r.Bottom), m);
+        var d = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return ((int)MathF.Floor(min.X) - 1, (int)MathF.Floor(min.Y) - 1, (int)MathF.Ceiling(max.X) + 1, (int)MathF.Ceiling(max.Y) + 1);
     }
 
     /// <summary>The coverage (0..1) of a shape on every pixel, row by row, with the transform applied and no clip.</summary>
