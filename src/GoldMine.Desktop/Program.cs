@@ -25,7 +25,7 @@ public static class Program
         }
 
         return options.CheckData
-            ? DataCheckLauncher.Run(options.CheckDataFile, Console.Out, Console.Error)
+            ? DataCheckLauncher.Run(options.CheckDataFile, Console.Out)
             : DesktopApp.Run(options);
     }
 }

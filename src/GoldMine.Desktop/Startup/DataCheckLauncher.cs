@@ -1,16 +1,16 @@
+using GoldMine.Game.Config;
+
 namespace GoldMine.Desktop.Startup;
 
-/// <summary>Runs <c>--check-data</c>: the game's data checks over the packed data file or the given file.</summary>
+/// <summary>
+/// Runs <c>--check-data</c>: the game's own load and checks over the shipped data file or the given one,
+/// with no window. Prints "ok" and a summary (exit 0), or each problem on its own line (exit 1).
+/// </summary>
 internal static class DataCheckLauncher
 {
-    public const int NotAvailableExitCode = 3;
-
-    public static int Run(string? file, TextWriter output, TextWriter error)
+    public static int Run(string? file, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(output);
-        ArgumentNullException.ThrowIfNull(error);
-        _ = file;
-        error.WriteLine("check-data: not available in this build");
-        return NotAvailableExitCode;
+        return DataCheckCommand.Run(file, output);
     }
 }

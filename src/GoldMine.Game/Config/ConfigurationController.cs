@@ -36,7 +36,7 @@ public class ConfigurationController : Component
             dataController.generalModelFile,
             "file",
             "not found among the packed files (the Assets folder next to the game)"));
-        Configure(data);
+        Configure(data, dataController.generalModelFile);
     }
 
     public ProductionConfigurator GetStorageConfig() => storageConfig;
@@ -63,8 +63,24 @@ public class ConfigurationController : Component
 
     public VillaConfigurator GetVillaConfig() => villaConfigurator;
 
-    /// <summary>Builds every table from checked data; used by the load and by the data check command.</summary>
-    internal void Configure(GameData data)
+    /// <summary>
+    /// Builds every table from checked data; used by the load and by the data check command. The reader's
+    /// checks keep every row inside its table, so a failure here is a gap in those checks: it is still
+    /// reported as a problem of the file rather than as a crash.
+    /// </summary>
+    internal void Configure(GameData data, string fileName)
+    {
+        try
+        {
+            Build(data);
+        }
+        catch (Exception error) when (error is IndexOutOfRangeException or ArgumentException or OverflowException or FormatException)
+        {
+            throw new GameDataException(new DataProblem(fileName, "level tables", $"cannot be built: {error.Message}"), error);
+        }
+    }
+
+    private void Build(GameData data)
     {
         var storage = new ProductionConfigurator();
         storage.Initialize(data.storage!, 1f, 1f);

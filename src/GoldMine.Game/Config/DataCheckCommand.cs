@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using DataModel;
 
 namespace GoldMine.Game.Config;
@@ -9,34 +10,34 @@ namespace GoldMine.Game.Config;
 /// </summary>
 public static class DataCheckCommand
 {
+    public const int Usable = 0;
+    public const int Unusable = 1;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>The data file the game ships with: Assets/datamodel.json beside the executable.</summary>
+    public static string ShippedFile => Path.Combine(AppContext.BaseDirectory, "Assets", new DataController().generalModelFile);
+
     /// <summary>Checks <paramref name="file"/> (null: the shipped file) and returns 0 when usable, 1 otherwise.</summary>
     public static int Run(string? file, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(output);
-        string path = file ?? Path.Combine(AppContext.BaseDirectory, "Assets", "datamodel.json");
+        string path = file ?? ShippedFile;
 
-        string text;
-        try
+        if (!TryRead(path, out string text, out string reason))
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            string reason = error is FileNotFoundException or DirectoryNotFoundException
-                ? "file not found"
-                : $"cannot be read: {error.Message}";
             output.WriteLine($"{path}: {reason}");
-            return 1;
+            return Unusable;
         }
 
         try
         {
             GameData data = GameDataReader.Read(text, path);
             var configuration = new ConfigurationController();
-            configuration.Configure(data);
+            configuration.Configure(data, path);
             output.WriteLine("ok");
             output.WriteLine(Summary(data, configuration));
-            return 0;
+            return Usable;
         }
         catch (GameDataException error)
         {
@@ -45,8 +46,31 @@ public static class DataCheckCommand
                 output.WriteLine(problem.ToString());
             }
 
-            return 1;
+            return Unusable;
         }
+    }
+
+    private static bool TryRead(string path, out string text, out string reason)
+    {
+        text = string.Empty;
+        reason = string.Empty;
+        try
+        {
+            text = File.ReadAllText(path, StrictUtf8);
+            return true;
+        }
+        catch (DecoderFallbackException)
+        {
+            reason = "cannot be read: not UTF-8 text";
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            reason = Directory.Exists(path) ? "is a folder, not a data file"
+                : error is FileNotFoundException or DirectoryNotFoundException ? "file not found"
+                : $"cannot be read: {error.Message}";
+        }
+
+        return false;
     }
 
     private static string Summary(GameData data, ConfigurationController configuration) => string.Create(

@@ -29,7 +29,7 @@ public class DataController
         {
             text = packedFiles.ReadAllText(generalModelFile);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             throw new GameDataException(new DataProblem(generalModelFile, "file", $"cannot be read: {error.Message}"), error);
         }

@@ -24,6 +24,8 @@ internal sealed class GameDataValidator(
     /// <summary>Row factors count in hundredths; below this a shaft would cost and carry nothing.</summary>
     public const float MinRowFactor = 0.01f;
 
+    private const string TooLarge = "too large for a number";
+
     private static readonly string[] ProducerSections = ["storage", "elevator", "shafts"];
 
     public void Validate(GameData data)
@@ -134,6 +136,9 @@ internal sealed class GameDataValidator(
         CheckSpeed($"{place}.workersWalkSpeed", row.workersWalkSpeed);
         CheckSpeed($"{place}.workersCollectSpeed", row.workersCollectSpeed);
         CheckSpeed($"{place}.workersStoreSpeed", row.workersStoreSpeed);
+        CheckIncrement($"{place}.upgradeWalkSpeed", row.upgradeWalkSpeed);
+        CheckIncrement($"{place}.upgradeCollectSpeed", row.upgradeCollectSpeed);
+        CheckIncrement($"{place}.upgradeStoreSpeed", row.upgradeStoreSpeed);
     }
 
     private void CheckRows(ShaftsData shafts)
@@ -215,27 +220,56 @@ internal sealed class GameDataValidator(
             return;
         }
 
-        if (ratio < 0 || ratio > MaxFactor)
+        if (!float.IsFinite(ratio))
         {
-            Add(place, Invariant($"{DumpText.Float(ratio)} is outside 0 to {DumpText.Float(MaxFactor)} (-1 or leaving the key out means not given)"));
+            Add(place, TooLarge);
+        }
+        else if (ratio < 0 || ratio > MaxFactor)
+        {
+            Add(place, Invariant($"{Number(ratio)} is outside 0 to {MaxFactor:0} (-1 or leaving the key out means not given)"));
         }
     }
 
     private void CheckSpeed(string place, float speed)
     {
-        if (speed != LevelData.NotGiven && speed <= 0)
+        if (!float.IsFinite(speed))
         {
-            Add(place, Invariant($"{DumpText.Float(speed)} is not above 0 (-1 or leaving the key out means not given)"));
+            Add(place, TooLarge);
+        }
+        else if (speed != LevelData.NotGiven && speed <= 0)
+        {
+            Add(place, Invariant($"{Number(speed)} is not above 0 (-1 or leaving the key out means not given)"));
+        }
+    }
+
+    /// <summary>A falling speed would reach 0 within the table, and the income estimate divides by it.</summary>
+    private void CheckIncrement(string place, float increment)
+    {
+        if (!float.IsFinite(increment))
+        {
+            Add(place, TooLarge);
+        }
+        else if (increment != LevelData.NotGiven && increment < 0)
+        {
+            Add(place, Invariant($"{Number(increment)} is negative; speeds may only rise from level to level (-1 or leaving the key out means not given)"));
         }
     }
 
     private void CheckRowFactor(string place, float factor)
     {
-        if (factor < MinRowFactor || factor > MaxFactor)
+        if (!float.IsFinite(factor))
         {
-            Add(place, Invariant($"{DumpText.Float(factor)} is outside {DumpText.Float(MinRowFactor)} to {DumpText.Float(MaxFactor)} (a missing key counts as 0)"));
+            Add(place, TooLarge);
+        }
+        else if (factor < MinRowFactor || factor > MaxFactor)
+        {
+            Add(place, Invariant($"{Number(factor)} is outside {Number(MinRowFactor)} to {MaxFactor:0} (a missing key counts as 0)"));
         }
     }
+
+    /// <summary>A figure in a reason, as someone would write it in the file: 1.15, -0.5, 30000000.</summary>
+    private static string Number(float value) =>
+        Math.Abs(value) >= 1e7f ? value.ToString("0", CultureInfo.InvariantCulture) : DumpText.Float(value);
 
     private bool HasKey(string section, string list, int index, string key) =>
         root.TryGetProperty(section, out JsonElement sectionElement)

@@ -6,6 +6,7 @@ namespace DataModel;
 internal static class JsonErrorText
 {
     private const string ConversionMark = "could not be converted to ";
+    private const string NullMark = "doesn't allow setting null values";
 
     private static readonly Dictionary<string, string> TypeNames = new(StringComparer.Ordinal)
     {
@@ -27,6 +28,11 @@ internal static class JsonErrorText
             {
                 message = message[..at];
             }
+        }
+
+        if (message.Contains(NullMark, StringComparison.Ordinal))
+        {
+            return "null is not allowed here; leave the key out to keep its default";
         }
 
         int mark = message.IndexOf(ConversionMark, StringComparison.Ordinal);
