@@ -128,6 +128,12 @@ public sealed class GameArt
     /// <summary>The pictures of this process, painted on first use (by one thread; others wait for it).</summary>
     public static GameArt Shared => SharedArt.Value;
 
+    /// <summary>
+    /// Starts painting <see cref="Shared"/> on the thread pool and returns at once, so the pictures can be
+    /// ready by the time the first scene asks for them (for example while the window opens).
+    /// </summary>
+    public static Task<GameArt> PaintInBackground() => Task.Run(() => Shared);
+
     /// <summary>Paints every picture anew. <paramref name="parallel"/> spreads the work over the cores.</summary>
     public static GameArt Build(bool parallel = true) => new(parallel);
 

@@ -183,11 +183,12 @@ public class GameArtTests
     }
 
     [Fact]
-    public void The_shared_pictures_are_painted_once_for_every_thread()
+    public async Task The_shared_pictures_are_painted_once_for_every_thread()
     {
         var seen = new GameArt[8];
         Parallel.For(0, seen.Length, i => seen[i] = GameArt.Shared);
         Assert.All(seen, a => Assert.Same(GameArt.Shared, a));
+        Assert.Same(GameArt.Shared, await GameArt.PaintInBackground());
     }
 
     public static TheoryData<string, bool, bool> Tiles() => new()
