@@ -169,8 +169,11 @@ public sealed class GameArt
     /// <summary>Ground between and under the rows: 100 x 100 pixels (1 x 1 unit), repeating both ways. 0 plain rock, 1 rock with gold, 2 deep rock.</summary>
     public Sprite GroundTile(int variant) => groundTiles[Math.Clamp(variant, 0, GroundTileCount - 1)].Sprite;
 
-    /// <summary>The figure at a post: 84 x 100 pixels like the miners; in grey while the post is vacant, in colour with a star once hired.</summary>
-    public Sprite Manager(ManagerPost post, bool hired) => managers[(Math.Clamp((int)post, 0, ManagerPosts.Length - 1) * 2) + (hired ? 1 : 0)].Sprite;
+    /// <summary>
+    /// The figure at a post: 84 x 100 pixels like the miners; in grey while the post is vacant, in colour with
+    /// a star once hired. The posts are numbered as the producer kinds (shaft 1, elevator 2, storage 3).
+    /// </summary>
+    public Sprite Manager(ManagerPost post, bool hired) => managers[((Math.Clamp((int)post, (int)ManagerPost.Shaft, (int)ManagerPost.Storage) - 1) * 2) + (hired ? 1 : 0)].Sprite;
 
     // --- Elevator ------------------------------------------------------------------------------------
 

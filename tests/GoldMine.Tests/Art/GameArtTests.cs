@@ -167,6 +167,8 @@ public class GameArtTests
         Assert.Same(Art.Villa(GameArt.VillaLevels), Art.Villa(GameArt.VillaLevels + 1));
         Assert.Same(Art.GroundTile(GameArt.GroundTileCount - 1), Art.GroundTile(99));
         Assert.Same(Art.StatIcon(StatSymbol.Stat), Art.StatIcon((StatSymbol)42));
+        Assert.Same(Art.Manager(ManagerPost.Shaft, hired: true), Art.Manager(0, hired: true));
+        Assert.Same(Art.Manager(ManagerPost.Storage, hired: false), Art.Manager((ManagerPost)9, hired: false));
         Assert.NotSame(Art.MinerBody(1), Art.MinerBody(2));
     }
 

@@ -133,12 +133,13 @@ internal static class UiPainter
         return Frames.Sliced(c.ToTexture("ui.progress.fill"), 8, 7, 8, 7);
     }
 
-    /// <summary>The producer's level badge: a round blue button, 80 x 80 pixels, room for the level number in the middle.</summary>
+    /// <summary>The producer's level badge: a round blue button with a gold rim, 80 x 80 pixels, room for the level number in the middle.</summary>
     public static Sprite LevelButton()
     {
         var c = new PixelCanvas(80, 80);
         RaisedCircle(c, 40, 36, 32, 6, Palette.Blue);
-        c.Stroke(VectorPath.Circle(40, 36, 25), Palette.Blue.Light.WithAlpha(150), 2.5f);
+        c.Stroke(VectorPath.Circle(40, 36, 28.5f), Palette.Gold.Base, 3.5f);
+        c.Stroke(VectorPath.Circle(40, 36, 26.5f), Palette.Gold.Dark.WithAlpha(160), 1f);
         return Frames.Centred(c.ToTexture("ui.level"));
     }
 
