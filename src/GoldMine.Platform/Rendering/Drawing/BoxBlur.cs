@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace GoldMine.Platform.Rendering.Drawing;
 
 /// <summary>Three box passes each way: close enough to a Gaussian for soft shadows.</summary>
@@ -32,6 +34,7 @@ internal static class BoxBlur
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BlurLine(float[] data, int start, int stride, int count, int radius, float[] line)
     {
         for (var i = 0; i < count; i++)

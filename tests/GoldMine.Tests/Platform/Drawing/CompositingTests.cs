@@ -65,6 +65,32 @@ public class CompositingTests
     }
 
     [Fact]
+    public void LaterClipsAndShadowsDoNotKeepAnythingOfEarlierOnes()
+    {
+        // Clip and shadow masks are reused between calls and between canvases: each must start empty.
+        var first = new PixelCanvas(40, 40);
+        first.PushClip(VectorPath.Rect(0, 0, 20, 40));
+        first.PopClip();
+        first.DropShadow(VectorPath.Rect(2, 2, 16, 16), Vector2.Zero, 2, Color.Black);
+
+        var canvas = new PixelCanvas(40, 40);
+        canvas.PushClip(VectorPath.Rect(20, 0, 20, 40));
+        canvas.FillRect(0, 0, 40, 40, Color.White);
+        canvas.PopClip();
+        canvas.DropShadow(VectorPath.Rect(24, 24, 10, 10), Vector2.Zero, 2, Color.Black);
+
+        for (var y = 0; y < 40; y++)
+        {
+            for (var x = 0; x < 20; x++)
+            {
+                Assert.Equal(0, canvas.GetPixel(x, y).A);
+            }
+        }
+
+        Assert.Equal(255, canvas.GetPixel(30, 5).A);
+    }
+
+    [Fact]
     public void LinearGradientRunsBetweenItsEnds()
     {
         var canvas = new PixelCanvas(101, 1);
