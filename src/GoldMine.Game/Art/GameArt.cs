@@ -67,6 +67,10 @@ public sealed class GameArt
     private readonly PaintJob videoButton;
     private readonly PaintJob[] statIcons;
     private readonly PaintJob coinIcon;
+    private readonly PaintJob labelBox;
+    private readonly PaintJob tutorialPointer;
+    private readonly PaintJob checkBox;
+    private readonly PaintJob checkMark;
 
     private GameArt(bool parallel)
     {
@@ -117,6 +121,10 @@ public sealed class GameArt
         videoButton = jobs.Add(UiPainter.VideoButton);
         statIcons = jobs.AddEach(StatSymbols.Length, i => IconPainter.Stat(StatSymbols[i]));
         coinIcon = jobs.Add(IconPainter.CoinIcon);
+        labelBox = jobs.Add(UiPainter.LabelBox);
+        tutorialPointer = jobs.Add(UiPainter.TutorialPointer);
+        checkBox = jobs.Add(UiPainter.CheckBox);
+        checkMark = jobs.Add(UiPainter.CheckMark);
 
         jobs.Run(parallel);
     }
@@ -271,6 +279,18 @@ public sealed class GameArt
     /// <summary>The gold coin beside an amount: 32 x 32 pixels.</summary>
     public Sprite CoinIcon => coinIcon.Sprite;
 
+    /// <summary>The box behind a world label (a shaft's stored gold, a cart's load): translucent dark with a gold rim, 48 x 32 pixels, nine-slice borders of 12.</summary>
+    public Sprite LabelBox => labelBox.Sprite;
+
+    /// <summary>The tutorial's pointer: a yellow arrow pointing down, 64 x 80 pixels, placed by its tip (pivot at the bottom centre).</summary>
+    public Sprite TutorialPointer => tutorialPointer.Sprite;
+
+    /// <summary>The box of an on/off setting (music): 44 x 44 pixels.</summary>
+    public Sprite CheckBox => checkBox.Sprite;
+
+    /// <summary>The tick shown over <see cref="CheckBox"/> while the setting is on: 44 x 44 pixels, the box's own frame.</summary>
+    public Sprite CheckMark => checkMark.Sprite;
+
     /// <summary>Every picture with a readable name, for contact sheets and checks.</summary>
     public IReadOnlyList<(string Name, Sprite Sprite)> AllSprites()
     {
@@ -351,6 +371,10 @@ public sealed class GameArt
         }
 
         Add("coin icon", CoinIcon);
+        Add("label box", LabelBox);
+        Add("pointer", TutorialPointer);
+        Add("check box", CheckBox);
+        Add("check mark", CheckMark);
         return all;
     }
 

@@ -209,4 +209,50 @@ internal static class UiPainter
         GoldPainter.Coin(c, P(76, 20), 13, 2);
         return Frames.Centred(c.ToTexture("ui.video"));
     }
+
+    /// <summary>The box behind a world label (stored gold, a cart's load): translucent dark, 48 x 32 pixels, borders of 12.</summary>
+    public static Sprite LabelBox()
+    {
+        var c = new PixelCanvas(48, 32);
+        var box = VectorPath.RoundedRect(2, 2, 44, 28, 10);
+        c.Fill(box, Color.FromHex("#1a100ac0"));
+        c.Stroke(box, Palette.Gold.Dark.WithAlpha(200), 2);
+        return Frames.Sliced(c.ToTexture("ui.label"), 12);
+    }
+
+    /// <summary>The tutorial's pointer: a big yellow arrow pointing down, its tip at the bottom centre; 64 x 80 pixels.</summary>
+    public static Sprite TutorialPointer()
+    {
+        var c = new PixelCanvas(64, 80);
+        var arrow = Arrow(32, 4, 52, 68).Transformed(System.Numerics.Matrix3x2.CreateScale(1, -1, P(32, 39)));
+        c.DropShadow(arrow, P(3, 4), 6, Palette.Shadow);
+        Body(c, arrow, new LinearGradient(P(0, 6), P(0, 74), Palette.Yellow.Light, Palette.Orange.Base), 3);
+        c.PushClip(arrow);
+        c.Fill(VectorPath.Rect(6, 6, 22, 70), Palette.Highlight.WithAlpha(60));
+        c.PopClip();
+        return new Sprite(c.ToTexture("ui.pointer"), Frames.PixelsPerUnit) { Pivot = Frames.BottomCentre };
+    }
+
+    /// <summary>The box of an on/off setting: 44 x 44 pixels, parchment inside a wooden rim.</summary>
+    public static Sprite CheckBox()
+    {
+        var c = new PixelCanvas(44, 44);
+        var rim = VectorPath.RoundedRect(4, 4, 36, 35, 9);
+        c.DropShadow(rim, P(1, 1.5f), 3, Palette.Shadow);
+        Body(c, rim, TopLit(Palette.Wood, rim.Bounds), UiOutline);
+        var inner = VectorPath.RoundedRect(9, 9, 26, 26, 5);
+        c.Fill(inner, new LinearGradient(P(0, 9), P(0, 35), Palette.Parchment.Dark, Palette.Parchment.Light));
+        c.Stroke(inner, Palette.Outline.WithAlpha(160), 1.4f);
+        return Frames.Centred(c.ToTexture("ui.checkbox"));
+    }
+
+    /// <summary>The tick drawn over <see cref="CheckBox"/> when a setting is on: 44 x 44 pixels, the same frame.</summary>
+    public static Sprite CheckMark()
+    {
+        var c = new PixelCanvas(44, 44);
+        var tick = VectorPath.Polyline(P(12, 22), P(20, 31), P(36, 9));
+        c.Stroke(tick, Palette.Outline, 10);
+        c.Stroke(tick, new LinearGradient(P(0, 9), P(0, 31), Palette.Green.Light, Palette.Green.Dark), 6);
+        return Frames.Centred(c.ToTexture("ui.checkmark"));
+    }
 }
