@@ -168,7 +168,10 @@ public sealed class GameArt
     /// <summary>The gold in an open chest: 96 x 80 pixels, the chest's own frame, drawn over it at the same place.</summary>
     public Sprite ChestGold => chestGold.Sprite;
 
-    /// <summary>One shaft row: 460 x 230 pixels (4.6 x 2.3 units), centred; the tunnel floor 0.3 units above the bottom edge, the rock face over the last 0.6 units at the right.</summary>
+    /// <summary>
+    /// One shaft row: 460 x 230 pixels (4.6 x 2.3 units), centred; the tunnel floor 0.3 units above the bottom
+    /// edge, the front of the rock face 3.5 to 3.7 units from the left end (about 1 unit from the right end).
+    /// </summary>
     public Sprite ShaftRow => shaftRow.Sprite;
 
     /// <summary>The rock face alone, as the shaft row ends in it: 130 x 230 pixels, standing on its bottom edge.</summary>

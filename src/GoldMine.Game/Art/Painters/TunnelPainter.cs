@@ -8,7 +8,7 @@ namespace GoldMine.Game.Art.Painters;
 
 /// <summary>
 /// One shaft row: 460 x 230 pixels (4.6 x 2.3 units) of rock with a timbered tunnel open at the left
-/// (where the elevator is) and a rock face with gold veins over the last 0.6 units at the right end. The
+/// (where the elevator is) and a rock face with gold veins over about the last unit at the right end. The
 /// tunnel floor is at y = 200 from the top (0.3 units above the bottom edge).
 /// </summary>
 internal static class TunnelPainter
