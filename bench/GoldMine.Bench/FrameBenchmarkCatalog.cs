@@ -1,3 +1,6 @@
+using GoldMine.Bench.Headless;
+using GoldMine.Bench.Window;
+
 namespace GoldMine.Bench;
 
 /// <summary>The list of frame benchmark programs; each adds one line here.</summary>
@@ -9,5 +12,7 @@ internal static class FrameBenchmarkCatalog
         FrameBenchmarks.Register("art-build", Art.ArtBuildProgram.Run);
         FrameBenchmarks.Register("art-preview", Art.ArtPreviewProgram.Run);
         FrameBenchmarks.Register("art-window", Art.ArtWindowProgram.Run);
+        FrameBenchmarks.Register(HeadlessFrameBenchmark.Name, HeadlessFrameBenchmark.Run);
+        FrameBenchmarks.Register(WindowFrameBenchmark.Name, WindowFrameBenchmark.Run);
     }
 }

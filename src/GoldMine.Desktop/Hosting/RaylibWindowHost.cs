@@ -35,6 +35,9 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         // Escape belongs to the game (it closes the topmost panel), not to raylib's quit.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(WindowSize.MinSide, WindowSize.MinSide);
+        log.Info(
+            $"window: {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}, resizable {OnOff(Rl.IsWindowState(ConfigFlags.ResizableWindow))}, "
+            + $"vsync {OnOff(Rl.IsWindowState(ConfigFlags.VSyncHint))}");
 
         var exitCode = 0;
         var lastSize = startSize;
@@ -72,11 +75,13 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
             if (nowFocused != focused)
             {
                 focused = nowFocused;
+                log.Info(focused ? "window: focus regained" : "window: focus lost (the game saves)");
                 engine.SetFocus(focused);
             }
 
             if (Rl.WindowShouldClose())
             {
+                log.Info("window: the close button was pressed; quitting through the game's quit path");
                 engine.RequestQuit();
                 if (engine.QuitRequested)
                 {
@@ -85,7 +90,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
             }
 
             engine.Feed(RaylibInput.Read());
-            engine.Step(Math.Clamp(Rl.GetFrameTime(), 0f, settings.MaxFrameSeconds));
+            engine.Step(settings.FrameSeconds ?? Math.Clamp(Rl.GetFrameTime(), 0f, settings.MaxFrameSeconds));
 
             frame++;
             var lastFrame = frame == settings.Frames;
@@ -119,6 +124,8 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 
         return exitCode;
     }
+
+    private static string OnOff(bool on) => on ? "on" : "off";
 
     /// <summary>Reads the finished back buffer (before it is presented) and writes it as a PNG.</summary>
     private bool WriteScreenshot(string path)

@@ -44,14 +44,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawTexture(Texture texture, RectF source, RectF dest, float rotationDegrees, Color tint, bool flipX)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        var gpu = GpuTextureOf(texture);
-
-        // A negative source width is raylib's way of mirroring; rotating about the centre needs the
-        // destination placed at its centre with the origin at half its size.
-        var src = new RlRectangle(source.X, source.Y, flipX ? -source.Width : source.Width, source.Height);
-        var half = new Vector2(dest.Width * 0.5f, dest.Height * 0.5f);
-        var dst = new RlRectangle(dest.X + half.X, dest.Y + half.Y, dest.Width, dest.Height);
-        Rl.DrawTexturePro(gpu, src, dst, half, rotationDegrees, ToRaylib(tint));
+        var (dst, origin) = CentredDest(dest);
+        Rl.DrawTexturePro(GpuTextureOf(texture), SourceRect(source, flipX), dst, origin, rotationDegrees, ToRaylib(tint));
     }
 
     public void FillRect(RectF rect, Color color) =>
@@ -67,7 +61,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         fixed (byte* utf8 = texts.Get(text))
         {
-            Rl.DrawTextEx(font.Font, (sbyte*)utf8, position, fontSize, fontSize * font.SpacingPerPixel, ToRaylib(color));
+            Rl.DrawTextEx(font.Font, (sbyte*)utf8, position, fontSize, Spacing(fontSize), ToRaylib(color));
         }
     }
 
@@ -81,7 +75,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         fixed (byte* utf8 = texts.Get(text))
         {
-            return Rl.MeasureTextEx(font.Font, (sbyte*)utf8, fontSize, fontSize * font.SpacingPerPixel);
+            return Rl.MeasureTextEx(font.Font, (sbyte*)utf8, fontSize, Spacing(fontSize));
         }
     }
 
@@ -137,9 +131,20 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         font.Dispose();
     }
 
-    private static RlColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
+    internal static RlColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
 
-    private static RectF Intersect(RectF a, RectF b)
+    /// <summary>A negative source width is raylib's way of mirroring.</summary>
+    internal static RlRectangle SourceRect(RectF source, bool flipX) =>
+        new(source.X, source.Y, flipX ? -source.Width : source.Width, source.Height);
+
+    /// <summary>Raylib turns about the origin, so the destination is placed by its centre with the origin at half its size.</summary>
+    internal static (RlRectangle Dest, Vector2 Origin) CentredDest(RectF dest)
+    {
+        var half = new Vector2(dest.Width * 0.5f, dest.Height * 0.5f);
+        return (new RlRectangle(dest.X + half.X, dest.Y + half.Y, dest.Width, dest.Height), half);
+    }
+
+    internal static RectF Intersect(RectF a, RectF b)
     {
         var x = MathF.Max(a.X, b.X);
         var y = MathF.Max(a.Y, b.Y);
@@ -148,15 +153,29 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return new RectF(x, y, MathF.Max(0, right - x), MathF.Max(0, bottom - y));
     }
 
-    private static void Scissor(RectF r)
+    /// <summary>Whole pixels that cover the rectangle, so a clip never cuts off a partly covered edge pixel.</summary>
+    internal static (int X, int Y, int Width, int Height) ScissorPixels(RectF r)
     {
-        // Whole pixels that cover the rectangle, so a clip never cuts off a partly covered edge pixel.
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);
-        Rl.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.Right) - x), Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y));
+        return (x, y, Math.Max(0, (int)MathF.Ceiling(r.Right) - x), Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y));
     }
 
-    private Raylib_cs.Texture2D GpuTextureOf(Texture texture)
+    /// <summary>The text in the form raylib's text calls take: cached UTF-8, zero-terminated.</summary>
+    internal byte[] Utf8Of(string text) => texts.Get(text);
+
+    internal Raylib_cs.Font Font => font.Font;
+
+    internal float Spacing(float fontSize) => fontSize * font.SpacingPerPixel;
+
+    private static void Scissor(RectF r)
+    {
+        var (x, y, width, height) = ScissorPixels(r);
+        Rl.BeginScissorMode(x, y, width, height);
+    }
+
+    /// <summary>The GPU copy of a texture, uploaded on first use.</summary>
+    internal Raylib_cs.Texture2D GpuTextureOf(Texture texture)
     {
         if (texture.BackendHandle is UploadedTexture handle && handle.Owner == this)
         {

@@ -12,12 +12,18 @@ internal static class CommandLine
           --data-dir DIR         keep the save record, settings and log in DIR
                                  (default: the user's local application data folder + goldmine)
           --window WxH           open the window at this size in pixels, for example 540x960
-          --scene game|showcase  start in the game (default) or in the engine showcase
+          --scene NAME           start in: game (default), showcase (the engine showcase),
+                                 check (the drawing check) or video (the demo video)
           --frames N             run N frames, then quit the normal way (the game saves)
+          --frame-time SECONDS   step the game by exactly this much per frame (0.001 to 1), so a
+                                 scripted run shows the same moment on any machine
           --screenshot PATH      write the last frame to PATH as a PNG file (folders are created)
           --check-data [FILE]    check the game's data file (or FILE) and exit: 0 when it is sound
           --help                 show this text
         """;
+
+    public const float MinFrameSeconds = 0.001f;
+    public const float MaxFrameSeconds = 1f;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -40,6 +46,7 @@ internal static class CommandLine
                 "--screenshot" => options with { ScreenshotPath = ParseScreenshot(Value(args, ref i, name, inlineValue)) },
                 "--window" => options with { Window = ParseWindowSize(Value(args, ref i, name, inlineValue)) },
                 "--scene" => options with { Scene = ParseScene(Value(args, ref i, name, inlineValue)) },
+                "--frame-time" => options with { FrameSeconds = ParseFrameTime(Value(args, ref i, name, inlineValue)) },
                 "--check-data" => options with { CheckData = true, CheckDataFile = OptionalValue(args, ref i, inlineValue) },
                 _ => throw new CommandLineException($"unknown option '{args[i]}'"),
             };
@@ -126,10 +133,18 @@ internal static class CommandLine
             : throw new CommandLineException($"--screenshot writes PNG files; the path must end in .png, got '{text}'");
     }
 
+    private static float ParseFrameTime(string text) =>
+        float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
+        && seconds is >= MinFrameSeconds and <= MaxFrameSeconds
+            ? seconds
+            : throw new CommandLineException($"--frame-time wants seconds from {MinFrameSeconds} to {MaxFrameSeconds}, got '{text}'");
+
     private static StartScene ParseScene(string text) => text switch
     {
         "game" => StartScene.Game,
         "showcase" => StartScene.Showcase,
-        _ => throw new CommandLineException($"--scene wants game or showcase, got '{text}'"),
+        "check" => StartScene.BackendCheck,
+        "video" => StartScene.VideoCheck,
+        _ => throw new CommandLineException($"--scene wants game, showcase, check or video, got '{text}'"),
     };
 }

@@ -2,6 +2,7 @@ using GoldMine.Desktop.Hosting;
 using GoldMine.Desktop.Raylib;
 using GoldMine.Platform;
 using GoldMine.Platform.Services;
+using GoldMine.Platform.UI;
 
 namespace GoldMine.Desktop.Startup;
 
@@ -40,6 +41,7 @@ internal static class DesktopApp
                 DataDirectory = dataFolder,
                 Window = options.Window,
                 Frames = options.Frames,
+                FrameSeconds = options.FrameSeconds,
                 ScreenshotPath = options.ScreenshotPath,
             },
             log);
@@ -49,18 +51,20 @@ internal static class DesktopApp
     private static Engine CreateEngine(LaunchOptions options, ILog log, IPreferences preferences, RaylibAudio audio)
     {
         var opener = new UrlOpener(log);
+        var video = new DemoVideoService();
         var engine = new Engine(new EngineServices
         {
             Preferences = preferences,
             PackedFiles = new FolderPackedFiles(),
             Log = log,
-            Video = new DemoVideoService(),
+            Video = video,
             Random = new SystemRandomSource(),
             Audio = audio,
             Platform = RuntimePlatform.Desktop,
             Language = SystemLanguageDetector.Detect(),
             OpenUrl = url => opener.Open(url),
         });
+        engine.AddOverlay(new DemoVideoOverlay(video));
         SceneCatalog.RegisterAll(engine);
         engine.LoadScene(SceneCatalog.IndexOf(options.Scene, log));
         return engine;

@@ -11,6 +11,9 @@ internal sealed record LaunchOptions
 
     public string? DataDirectory { get; init; }
     public int? Frames { get; init; }
+
+    /// <summary>A fixed game-time step per frame; null steps by the measured frame time.</summary>
+    public float? FrameSeconds { get; init; }
     public string? ScreenshotPath { get; init; }
     public WindowSize? Window { get; init; }
     public StartScene Scene { get; init; } = StartScene.Game;

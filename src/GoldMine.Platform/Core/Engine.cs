@@ -302,14 +302,20 @@ public sealed class Engine : IAppServices
             return;
         }
 
-        if (pendingAsyncLoad is { } op)
+        if (pendingAsyncLoad is not null)
         {
-            if (op.Advance(deltaSeconds, () => BuildScene(op.Index)) is { } ready)
-            {
-                pendingAsyncLoad = null;
-                SwitchTo(ready);
-                op.MarkDone();
-            }
+            AdvanceBackgroundLoad(pendingAsyncLoad, deltaSeconds);
+        }
+    }
+
+    // Apart from the per-frame path: the builder closure would otherwise be allocated on every frame.
+    private void AdvanceBackgroundLoad(SceneLoadOperation op, float deltaSeconds)
+    {
+        if (op.Advance(deltaSeconds, () => BuildScene(op.Index)) is { } ready)
+        {
+            pendingAsyncLoad = null;
+            SwitchTo(ready);
+            op.MarkDone();
         }
     }
 }

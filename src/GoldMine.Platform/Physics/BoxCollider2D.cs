@@ -8,7 +8,8 @@ namespace GoldMine.Platform.Physics;
 /// </summary>
 public sealed class BoxCollider2D : Component
 {
-    internal readonly List<BoxCollider2D> Overlaps = [];
+    // Room for a few zones from the start, so a body's first entry during play does not allocate.
+    internal readonly List<BoxCollider2D> Overlaps = new(4);
 
     public Vector2 Size { get; set; } = Vector2.One;
     public Vector2 Offset { get; set; }

@@ -10,7 +10,8 @@ namespace GoldMine.Platform.Rendering;
 internal sealed class SceneRenderer
 {
     private readonly List<Canvas> screenCanvases = [];
-    private readonly ItemComparer comparer = new();
+    // A sort with an IComparer makes a new delegate each call; a cached Comparison does not.
+    private static readonly Comparison<Item> ByOrderThenDepth = CompareItems;
     private Item[] items = new Item[256];
     private int spritesDrawn;
     private int spritesCulled;
@@ -88,7 +89,7 @@ internal sealed class SceneRenderer
             }
         }
 
-        Array.Sort(items, 0, n, comparer);
+        items.AsSpan(0, n).Sort(ByOrderThenDepth);
         var view = camera.ViewBounds;
         for (var i = 0; i < n; i++)
         {
@@ -125,9 +126,7 @@ internal sealed class SceneRenderer
         var bounds = r.WorldBounds;
         var rotation = r.Transform.Rotation;
 
-        // A rotated box can reach up to its half diagonal beyond its unrotated bounds.
-        var slack = rotation == 0 ? 0 : MathF.Max(bounds.Width, bounds.Height) * 0.5f;
-        if (bounds.Right + slack < view.X || bounds.X - slack > view.Right || bounds.Bottom + slack < view.Y || bounds.Y - slack > view.Bottom)
+        if (!MayShow(bounds, rotation == 0 ? null : r.Transform.Position, view))
         {
             spritesCulled++;
             return;
@@ -161,6 +160,24 @@ internal sealed class SceneRenderer
         }
 
         renderer.DrawTexture(sprite.Texture, sprite.Source, dest, -rotation, r.Color, r.FlipX);
+    }
+
+    /// <summary>
+    /// Whether a sprite can reach into the view. A turned sprite turns about its pivot, so it stays within the circle
+    /// about the pivot through the box's farthest corner; that circle's square is tested instead of the box.
+    /// </summary>
+    private static bool MayShow(in RectF bounds, Vector3? turnedAbout, in RectF view)
+    {
+        var box = bounds;
+        if (turnedAbout is { } pivot)
+        {
+            var dx = MathF.Max(pivot.X - bounds.X, bounds.Right - pivot.X);
+            var dy = MathF.Max(pivot.Y - bounds.Y, bounds.Bottom - pivot.Y);
+            var reach = MathF.Sqrt((dx * dx) + (dy * dy));
+            box = new RectF(pivot.X - reach, pivot.Y - reach, 2 * reach, 2 * reach);
+        }
+
+        return box.Right >= view.X && box.X <= view.Right && box.Bottom >= view.Y && box.Y <= view.Bottom;
     }
 
     private static void DrawTiled(SpriteRenderer r, Sprite sprite, in RectF bounds, IRenderer renderer, Viewport viewport, Camera camera, in RectF view, float ppu)
@@ -270,22 +287,19 @@ internal sealed class SceneRenderer
 
     private readonly record struct Item(int Order, float Z, int Sequence, object Target);
 
-    private sealed class ItemComparer : IComparer<Item>
+    private static int CompareItems(Item a, Item b)
     {
-        public int Compare(Item a, Item b)
+        if (a.Order != b.Order)
         {
-            if (a.Order != b.Order)
-            {
-                return a.Order.CompareTo(b.Order);
-            }
-
-            // Farther (larger z) first, so nearer things cover them.
-            if (a.Z != b.Z)
-            {
-                return b.Z.CompareTo(a.Z);
-            }
-
-            return a.Sequence.CompareTo(b.Sequence);
+            return a.Order.CompareTo(b.Order);
         }
+
+        // Farther (larger z) first, so nearer things cover them.
+        if (a.Z != b.Z)
+        {
+            return b.Z.CompareTo(a.Z);
+        }
+
+        return a.Sequence.CompareTo(b.Sequence);
     }
 }

@@ -15,6 +15,8 @@ public sealed class DemoVideoOverlay : IOverlay
     private readonly DemoVideoService video;
     private readonly Texture disc = MakeDisc(64);
     private float clock;
+    private int countdownSeconds = -1;
+    private string countdownText = "";
 
     public DemoVideoOverlay(DemoVideoService video) => this.video = video ?? throw new ArgumentNullException(nameof(video));
 
@@ -68,8 +70,7 @@ public sealed class DemoVideoOverlay : IOverlay
         }
 
         Label(renderer, viewport, "Demo video", new Vector2(270, 190), 40);
-        var seconds = (int)MathF.Ceiling(video.Remaining);
-        Label(renderer, viewport, $"Reward in {seconds} s", new Vector2(270, 660), 28);
+        Label(renderer, viewport, Countdown((int)MathF.Ceiling(video.Remaining)), new Vector2(270, 660), 28);
 
         var bar = viewport.CanvasToWindow(new RectF(60, 720, 420, 18));
         renderer.FillRect(bar, new Color(70, 60, 90));
@@ -80,6 +81,18 @@ public sealed class DemoVideoOverlay : IOverlay
         var skipColor = video.CanSkip ? Ink : new Color(140, 130, 150);
         var size = renderer.MeasureText("Skip", 24 * s);
         renderer.DrawText("Skip", new Vector2(skip.Center.X - (size.X / 2), skip.Center.Y - (size.Y / 2)), 24 * s, skipColor);
+    }
+
+    /// <summary>The countdown text, made once per second shown rather than once per frame.</summary>
+    private string Countdown(int seconds)
+    {
+        if (seconds != countdownSeconds)
+        {
+            countdownSeconds = seconds;
+            countdownText = $"Reward in {seconds} s";
+        }
+
+        return countdownText;
     }
 
     private static void Label(IRenderer renderer, Viewport viewport, string text, Vector2 canvasCentre, float canvasSize)

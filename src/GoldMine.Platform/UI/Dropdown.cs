@@ -103,14 +103,17 @@ public sealed class Dropdown : UIElement, IPointerClickHandler
             DrawEntry(renderer, Options[value], rect, scale);
         }
 
-        // The arrow: a small downward wedge drawn as three shrinking bars (no triangle primitive is needed).
+        // The arrow: a downward wedge drawn as one shrinking bar per pixel row, so its sides look straight at any
+        // scale (no triangle primitive is needed).
         var size = rect.Height * 0.22f;
         var cx = rect.Right - (rect.Height * 0.45f);
-        var cy = rect.Center.Y - (size / 2);
-        for (var i = 0; i < 3; i++)
+        var top = rect.Center.Y - (size / 2);
+        var rows = Math.Max(3, (int)MathF.Round(size));
+        var rowHeight = size / rows;
+        for (var i = 0; i < rows; i++)
         {
-            var w = size * 2 * (1 - (i / 3f));
-            renderer.FillRect(new RectF(cx - (w / 2), cy + (i * size / 3), w, size / 3), TextColor);
+            var w = MathF.Max(1f, size * 2 * (1 - ((i + 0.5f) / rows)));
+            renderer.FillRect(new RectF(cx - (w / 2), top + (i * rowHeight), w, rowHeight), TextColor);
         }
     }
 

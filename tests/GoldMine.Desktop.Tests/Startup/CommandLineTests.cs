@@ -16,8 +16,8 @@ public sealed class CommandLineTests
     [Fact]
     public void Every_option_is_read_in_both_spellings()
     {
-        string[] spaced = ["--data-dir", "/tmp/d", "--frames", "120", "--screenshot", "out/x.png", "--window", "640x480", "--scene", "showcase"];
-        string[] joined = ["--data-dir=/tmp/d", "--frames=120", "--screenshot=out/x.png", "--window=640x480", "--scene=showcase"];
+        string[] spaced = ["--data-dir", "/tmp/d", "--frames", "120", "--screenshot", "out/x.png", "--window", "640x480", "--scene", "showcase", "--frame-time", "0.02"];
+        string[] joined = ["--data-dir=/tmp/d", "--frames=120", "--screenshot=out/x.png", "--window=640x480", "--scene=showcase", "--frame-time=0.02"];
         var expected = new LaunchOptions
         {
             DataDirectory = "/tmp/d",
@@ -25,6 +25,7 @@ public sealed class CommandLineTests
             ScreenshotPath = "out/x.png",
             Window = new WindowSize(640, 480),
             Scene = StartScene.Showcase,
+            FrameSeconds = 0.02f,
         };
 
         Assert.Equal(expected, CommandLine.Parse(spaced));
@@ -44,6 +45,21 @@ public sealed class CommandLineTests
 
         Assert.Equal((help, checkData, file), (options.ShowHelp, options.CheckData, options.CheckDataFile));
     }
+
+    [Theory]
+    [InlineData("game", nameof(StartScene.Game))]
+    [InlineData("showcase", nameof(StartScene.Showcase))]
+    [InlineData("check", nameof(StartScene.BackendCheck))]
+    [InlineData("video", nameof(StartScene.VideoCheck))]
+    public void Every_scene_name_is_read(string name, string scene) =>
+        Assert.Equal(scene, CommandLine.Parse(["--scene", name]).Scene.ToString());
+
+    [Theory]
+    [InlineData("0.001", 0.001f)]
+    [InlineData("0.0166", 0.0166f)]
+    [InlineData("1", 1f)]
+    public void Frame_times_are_read(string text, float seconds) =>
+        Assert.Equal(seconds, CommandLine.Parse(["--frame-time", text]).FrameSeconds);
 
     [Theory]
     [InlineData("540x960", 540, 960)]
@@ -69,7 +85,14 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "must end in .png")]
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a value")]
     [InlineData(new[] { "--data-dir=" }, "--data-dir needs a value")]
-    [InlineData(new[] { "--scene", "menu" }, "game or showcase")]
+    [InlineData(new[] { "--scene", "menu" }, "game, showcase, check or video")]
+    [InlineData(new[] { "--scene", "Showcase" }, "game, showcase, check or video")]
+    [InlineData(new[] { "--frame-time", "0" }, "seconds from 0.001 to 1")]
+    [InlineData(new[] { "--frame-time", "0.0005" }, "seconds from 0.001 to 1")]
+    [InlineData(new[] { "--frame-time", "1.5" }, "seconds from 0.001 to 1")]
+    [InlineData(new[] { "--frame-time", "-0.02" }, "seconds from 0.001 to 1")]
+    [InlineData(new[] { "--frame-time", "NaN" }, "seconds from 0.001 to 1")]
+    [InlineData(new[] { "--frame-time", "0,02" }, "seconds from 0.001 to 1")]
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
     [InlineData(new[] { "--frames", "5", "--frames", "6" }, "more than once")]
     public void Bad_command_lines_are_refused_with_the_reason(string[] args, string reason)
@@ -82,7 +105,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_text_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--window", "--scene", "--frames", "--screenshot", "--check-data", "--help" })
+        foreach (var option in new[] { "--data-dir", "--window", "--scene", "--frames", "--frame-time", "--screenshot", "--check-data", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
         }

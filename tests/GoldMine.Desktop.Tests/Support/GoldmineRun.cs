@@ -20,6 +20,13 @@ internal sealed record GoldmineRun(int ExitCode, string Output, string Error)
 
     public static GoldmineRun Start(string? display, params string[] args)
     {
+        using var running = Launch(display, args);
+        return running.Finish();
+    }
+
+    /// <summary>Starts the executable and returns at once, for tests that act on the window while it runs.</summary>
+    public static Running Launch(string? display, params string[] args)
+    {
         var start = new ProcessStartInfo(ExecutablePath)
         {
             UseShellExecute = false,
@@ -42,17 +49,50 @@ internal sealed record GoldmineRun(int ExitCode, string Output, string Error)
             start.Environment["ALSA_CONFIG_PATH"] = NullAudioConfig.Value;
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {ExecutablePath}");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {ExecutablePath}");
+        return new Running(process, string.Join(' ', args));
+    }
+
+    /// <summary>A run in progress; <see cref="Finish"/> waits for its end. Disposing kills a run still going.</summary>
+    internal sealed class Running : IDisposable
+    {
+        private readonly Process process;
+        private readonly string args;
+        private readonly Task<string> output;
+        private readonly Task<string> error;
+
+        public Running(Process process, string args)
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"goldmine {string.Join(' ', args)} ran longer than {Timeout}; output: {output.Result} {error.Result}");
+            this.process = process;
+            this.args = args;
+            output = process.StandardOutput.ReadToEndAsync();
+            error = process.StandardError.ReadToEndAsync();
         }
 
-        return new GoldmineRun(process.ExitCode, output.Result, error.Result);
+        public bool HasExited => process.HasExited;
+
+        public GoldmineRun Finish()
+        {
+            if (!process.WaitForExit(Timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                throw new TimeoutException($"goldmine {args} ran longer than {Timeout}; output: {output.Result} {error.Result}");
+            }
+
+            return new GoldmineRun(process.ExitCode, output.Result, error.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+
+            process.Dispose();
+        }
     }
 
     public override string ToString() => $"exit {ExitCode}\nstdout:\n{Output}\nstderr:\n{Error}";

@@ -25,6 +25,48 @@ public sealed class WindowRunTests(DisplayServer display) : IDisposable
     }
 
     [WindowTheory]
+    [InlineData("showcase", false)]
+    [InlineData("check", true)]
+    public void Each_scene_runs_120_frames_and_draws_a_picture_with_its_title_text(string scene, bool darkTitle)
+    {
+        var shot = folder.File($"{scene}.png");
+
+        var run = GoldmineRun.Start(
+            display.Display, "--scene", scene, "--data-dir", folder.File("data"), "--frames", "120", "--frame-time", "0.02", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Read(shot);
+        var colours = image.ColourCounts();
+        Assert.True(colours.Count >= 16, $"only {colours.Count} colours in {shot}");
+        Assert.True(colours.Values.Max() < image.Width * image.Height * 0.6, $"one colour covers most of {shot}");
+
+        // The title band's background has no near-white (showcase sky) or near-black (check scene's gold bar): such pixels are text.
+        var textPixels = CountPixels(
+            image, new Rectangle(20, 20, 500, 80), p => darkTitle ? p.R < 40 && p.G < 40 && p.B < 40 : p.R > 235 && p.G > 235 && p.B > 225);
+        Assert.True(textPixels > 200, $"{textPixels} text pixels in the title band of {shot}");
+    }
+
+    [WindowFact]
+    public void The_demo_video_plays_full_screen_over_the_scene_with_its_progress_bar()
+    {
+        var shot = folder.File("video.png");
+
+        // 3 s of game time: ready after 1.5 s, then 1.5 s into the 5 s clip.
+        var run = GoldmineRun.Start(
+            display.Display, "--scene", "video", "--data-dir", folder.File("data"), "--frames", "150", "--frame-time", "0.02", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Read(shot);
+        var clipBackground = (R: (byte)28, G: (byte)22, B: (byte)44, A: (byte)255);
+        Assert.Equal(clipBackground, image.PixelAt(10, 950));
+        Assert.Equal(clipBackground, image.PixelAt(530, 480));
+
+        // The bar runs from x 60 to 480 at y 720..738; played 30 %, so gold up to about x 186, then the empty track.
+        Assert.Equal(((byte)246, (byte)190, (byte)56, (byte)255), image.PixelAt(100, 729));
+        Assert.Equal(((byte)70, (byte)60, (byte)90, (byte)255), image.PixelAt(300, 729));
+    }
+
+    [WindowTheory]
     [InlineData(null, null, 540, 960)]
     [InlineData("640x480", null, 640, 480)]
     [InlineData(null, """{"width":600,"height":700}""", 600, 700)]
@@ -49,6 +91,43 @@ public sealed class WindowRunTests(DisplayServer display) : IDisposable
         Assert.Equal((width, height), (image.Width, image.Height));
     }
 
+    [X11WindowFact]
+    public void Resizing_switching_away_and_the_close_button_reach_the_game_and_the_window_reopens_at_its_new_size()
+    {
+        var dataDir = folder.File("data");
+        GoldmineRun run;
+        using (var running = GoldmineRun.Launch(display.Display, "--scene", "showcase", "--data-dir", dataDir))
+        using (var x11 = new X11Client(display.Display))
+        {
+            var window = x11.WaitForWindow("Gold Mine", TimeSpan.FromSeconds(30));
+            x11.Resize(window, 600, 800);
+
+            // Frames run every few milliseconds; these pauses are ample for the loop to see each change.
+            Thread.Sleep(700);
+            x11.Focus(null);
+            Thread.Sleep(500);
+            x11.Focus(window);
+            Thread.Sleep(500);
+            Assert.False(running.HasExited, "the game ended before the close button was pressed");
+            x11.RequestClose(window);
+            run = running.Finish();
+        }
+
+        var log = run.Output + run.Error;
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("resizable on, vsync on", log, StringComparison.Ordinal);
+        Assert.Contains("close button was pressed", log, StringComparison.Ordinal);
+        var lost = log.IndexOf("focus lost", StringComparison.Ordinal);
+        Assert.True(lost >= 0 && log.IndexOf("focus regained", lost, StringComparison.Ordinal) > lost, log);
+        Assert.Equal("""{"width":600,"height":800}""", File.ReadAllText(Path.Combine(dataDir, "window.json")));
+
+        var shot = folder.File("reopened.png");
+        var again = GoldmineRun.Start(display.Display, "--data-dir", dataDir, "--frames", "3", "--screenshot", shot);
+        Assert.True(again.ExitCode == 0, again.ToString());
+        var image = PngImage.Read(shot);
+        Assert.Equal((600, 800), (image.Width, image.Height));
+    }
+
     [WindowFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run()
     {
@@ -62,4 +141,20 @@ public sealed class WindowRunTests(DisplayServer display) : IDisposable
     }
 
     public void Dispose() => folder.Dispose();
+
+    private static int CountPixels(PngImage image, Rectangle area, Func<(byte R, byte G, byte B, byte A), bool> match)
+    {
+        var count = 0;
+        for (var y = area.Y; y < area.Y + area.Height; y++)
+        {
+            for (var x = area.X; x < area.X + area.Width; x++)
+            {
+                count += match(image.PixelAt(x, y)) ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
+    private readonly record struct Rectangle(int X, int Y, int Width, int Height);
 }

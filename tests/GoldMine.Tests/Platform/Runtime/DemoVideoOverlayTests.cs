@@ -62,6 +62,32 @@ public class DemoVideoOverlayTests
         Assert.Equal([ShowResult.Finished], results);
     }
 
+    [Fact]
+    public void The_countdown_counts_whole_seconds_down_and_frames_within_a_second_draw_the_same_text()
+    {
+        var video = new DemoVideoService(readyDelay: 0f, clipLength: 3f, skipAfter: 1f);
+        var host = TestHost.Start(_ => { }, new EngineServices { Video = video });
+        host.Engine.AddOverlay(new DemoVideoOverlay(video));
+        host.Renderer.DrawnTexts = [];
+        video.Initialize("game", testMode: true);
+        host.Step();
+        video.Show("rewardedVideo", _ => { });
+
+        var shown = new List<string>();
+        for (var frame = 0; frame < 150 && video.IsShowing; frame++)
+        {
+            host.Renderer.DrawnTexts.Clear();
+            host.Render();
+            shown.Add(host.Renderer.DrawnTexts.First(t => t.StartsWith("Reward in", StringComparison.Ordinal)));
+            host.Step();
+        }
+
+        Assert.Equal(["Reward in 3 s", "Reward in 2 s", "Reward in 1 s"], shown.Distinct());
+
+        // One string per second shown: the desktop's text cache keys on the instance, so a new one each frame is garbage.
+        Assert.Equal(3, shown.Distinct(ReferenceEqualityComparer.Instance).Count());
+    }
+
     private sealed class TapCounter : Component, IPointerClickHandler
     {
         public Action? OnTap { get; set; }

@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace GoldMine.Desktop.Tests.Support;
+
+/// <summary>
+/// Plays the window manager for window tests on X11: finds a top-level window by its title, resizes it, and asks it
+/// to close the way a title bar's close button does (a WM_DELETE_WINDOW message), straight through libX11.
+/// </summary>
+internal sealed partial class X11Client : IDisposable
+{
+    private const int ClientMessage = 33;
+    private readonly IntPtr display;
+
+    public X11Client(string? displayName)
+    {
+        display = XOpenDisplay(displayName);
+        if (display == IntPtr.Zero)
+        {
+            throw new InvalidOperationException($"cannot open the X display {displayName ?? Environment.GetEnvironmentVariable("DISPLAY")}");
+        }
+    }
+
+    /// <summary>Window tests that stand in for the window manager need X11 on a 64-bit Linux (the event layout below).</summary>
+    public static string? SkipReason =>
+        DisplayServer.SkipReason ?? (OperatingSystem.IsLinux() && Environment.Is64BitProcess ? null : "needs X11 on 64-bit Linux");
+
+    /// <summary>The top-level window with this title, waiting for it to appear.</summary>
+    public nuint WaitForWindow(string title, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < timeout)
+        {
+            if (Find(XDefaultRootWindow(display), title, depth: 3) is { } window)
+            {
+                return window;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException($"no window titled '{title}' appeared within {timeout}");
+    }
+
+    public void Resize(nuint window, int width, int height)
+    {
+        XResizeWindow(display, window, (uint)width, (uint)height);
+        XFlush(display);
+    }
+
+    /// <summary>Gives the keyboard focus to <paramref name="window"/>, or to no window at all (as when the player
+    /// switches to another program).</summary>
+    public void Focus(nuint? window)
+    {
+        const int revertToParent = 2;
+        XSetInputFocus(display, window ?? 0, revertToParent, 0);
+        XFlush(display);
+    }
+
+    /// <summary>Sends what a window manager sends when the player clicks the close button.</summary>
+    public void RequestClose(nuint window)
+    {
+        var message = new ClientMessageEvent
+        {
+            Type = ClientMessage,
+            SendEvent = 1,
+            Display = display,
+            Window = window,
+            MessageType = XInternAtom(display, "WM_PROTOCOLS", 0),
+            Format = 32,
+            Data0 = (nint)XInternAtom(display, "WM_DELETE_WINDOW", 0),
+            Data1 = 0,
+        };
+        if (XSendEvent(display, window, 0, 0, ref message) == 0)
+        {
+            throw new InvalidOperationException("XSendEvent refused the close message");
+        }
+
+        XFlush(display);
+    }
+
+    public void Dispose() => XCloseDisplay(display);
+
+    /// <summary>The window with this title below <paramref name="parent"/>: a child of the root under Xvfb, a little
+    /// deeper where a window manager has put it in a frame.</summary>
+    private nuint? Find(nuint parent, string title, int depth)
+    {
+        if (XQueryTree(display, parent, out _, out _, out var children, out var count) == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var child = (nuint)Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                if (XFetchName(display, child, out var name) != 0 && name != IntPtr.Zero)
+                {
+                    var text = Marshal.PtrToStringUTF8(name);
+                    XFree(name);
+                    if (text == title)
+                    {
+                        return child;
+                    }
+                }
+
+                if (depth > 1 && Find(child, title, depth - 1) is { } found)
+                {
+                    return found;
+                }
+            }
+
+            return null;
+        }
+        finally
+        {
+            if (children != IntPtr.Zero)
+            {
+                XFree(children);
+            }
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out IntPtr children, out uint count);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFetchName(IntPtr display, nuint window, out IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(IntPtr data);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XResizeWindow(IntPtr display, nuint window, uint width, uint height);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSendEvent(IntPtr display, nuint window, int propagate, nint eventMask, ref ClientMessageEvent message);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSetInputFocus(IntPtr display, nuint window, int revertTo, nuint time);
+
+    /// <summary>A client message as the 64-bit X library lays out its 192-byte event record.</summary>
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    private struct ClientMessageEvent
+    {
+        [FieldOffset(0)]
+        public int Type;
+
+        [FieldOffset(8)]
+        public nuint Serial;
+
+        [FieldOffset(16)]
+        public int SendEvent;
+
+        [FieldOffset(24)]
+        public IntPtr Display;
+
+        [FieldOffset(32)]
+        public nuint Window;
+
+        [FieldOffset(40)]
+        public nuint MessageType;
+
+        [FieldOffset(48)]
+        public int Format;
+
+        [FieldOffset(56)]
+        public nint Data0;
+
+        [FieldOffset(64)]
+        public nint Data1;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using GoldMine.Platform.Physics;
+using GoldMine.Platform.Rendering;
+using GoldMine.Platform.UI;
+
+namespace GoldMine.Tests.Platform.Runtime;
+
+/// <summary>A frame that changes nothing but positions must not feed the garbage collector.</summary>
+public class SteadyFrameAllocationTests
+{
+    [Fact]
+    public void Stepping_and_drawing_a_scene_of_sorted_sprites_labels_and_moving_bodies_allocates_nothing()
+    {
+        var sprite = new Sprite(new Texture("white", 2, 2, new byte[16]), pixelsPerUnit: 2);
+        var enters = 0;
+        var host = TestHost.Start(scene =>
+        {
+            scene.CreateObject("Main Camera").AddComponent<Camera>();
+            for (var i = 0; i < 40; i++)
+            {
+                var go = scene.CreateObject($"s{i}");
+                go.Transform.LocalPosition = new Vector3((i % 5) - 2, (i / 5) - 4, i % 3);
+                var r = go.AddComponent<SpriteRenderer>();
+                r.Sprite = sprite;
+                r.SortingOrder = i % 4;
+                go.AddComponent<BoxCollider2D>().IsTrigger = i % 4 == 0;
+                if (i % 4 != 0)
+                {
+                    go.AddComponent<Drifter>().OnEnter = () => enters++;
+                }
+            }
+
+            var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>();
+            for (var i = 0; i < 10; i++)
+            {
+                var text = scene.CreateObject($"label {i}", canvas.Transform).AddComponent<Text>();
+                text.Content = $"label {i}";
+                text.SetRect(10, 10 + (i * 30), 200, 28);
+            }
+        });
+        host.Step(10);
+        host.Render();
+
+        // Over one full swing of the drifters (about 2.1 s), bodies enter and leave zones.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 130; frame++)
+        {
+            host.Step();
+            host.Render();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(enters > 0, "no body entered a zone");
+        Assert.True(host.Engine.LastRenderStats.SpritesDrawn > 0);
+    }
+
+    /// <summary>Moves back and forth across its neighbours' zones.</summary>
+    private sealed class Drifter : GoldMine.Platform.Component
+    {
+        private float t;
+
+        public Action? OnEnter { get; set; }
+
+        public override void OnTriggerEnter2D(BoxCollider2D other) => OnEnter?.Invoke();
+
+        public override void Update()
+        {
+            t += GoldMine.Platform.Time.DeltaTime;
+            Transform.LocalPosition += new Vector3(MathF.Sin(t * 3) * 0.06f, 0, 0);
+        }
+    }
+}
