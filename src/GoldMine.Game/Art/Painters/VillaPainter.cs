@@ -136,8 +136,8 @@ internal static class VillaPainter
         Kit.Window(c, 136, 132, 48, 30, Palette.Plaster, arched: false);
         Kit.Bush(c, 50, Ground, 16);
         Kit.Bush(c, 270, Ground, 16);
-        Kit.Tree(c, 42, Ground - 4, 92);
-        Kit.Tree(c, 278, Ground - 4, 92);
+        Kit.Tree(c, 36, Ground - 4, 80);
+        Kit.Tree(c, 284, Ground - 4, 80);
     }
 
     private static void WingedVilla(PixelCanvas c)
