@@ -6,8 +6,8 @@ namespace GoldMine.Game.Art;
 
 /// <summary>
 /// Every picture of the game, painted once. Sizes are in texture pixels; every sprite has 100 pixels per
-/// unit, so 100 pixels are one world unit (and one canvas pixel in 100 on a UI canvas of 100 pixels per
-/// unit). Figures, carts and chests face +x (mirror them to face -x) and, like everything that stands on
+/// unit, so 100 pixels are one world unit, and an interface piece drawn at its natural size on a screen
+/// canvas covers as many canvas pixels. Figures, carts and chests face +x (mirror them to face -x) and, like everything that stands on
 /// the floor, are placed by the middle of their bottom edge (pivot (0.5, 0)); tiles, backgrounds, icons
 /// and buttons are placed by their centre. Looks count from 1 as asset numbers do, villa levels from 1;
 /// a number outside the range shows the nearest one.
@@ -156,7 +156,7 @@ public sealed class GameArt
     /// <summary>The miner's pick, upright, grip at the bottom centre (60 x 64 pixels, pivot on the grip): turn it about the pivot to swing.</summary>
     public Sprite PickAxe(int look) => pickAxes[Look(look)].Sprite;
 
-    /// <summary>Where a standing miner's front hand is, in world units from the miner's pivot, for holding the pick.</summary>
+    /// <summary>Where a standing miner's front hand is, in world units from the miner's pivot (y up from the feet; negate x when the miner is mirrored), for holding the pick.</summary>
     public static Vector2 MinerHand { get; } = new((53f - (FigurePainter.Width / 2f)) / Frames.PixelsPerUnit, (FigurePainter.Height - 72f) / Frames.PixelsPerUnit);
 
     /// <summary>The sack of gold a miner carries back to the chest: 48 x 53 pixels, centred.</summary>
