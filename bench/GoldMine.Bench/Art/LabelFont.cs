@@ -23,9 +23,12 @@ internal static class LabelFont
 
     public static void Draw(PixelCanvas canvas, string text, int x, int y, int scale, Color color)
     {
-        foreach (var raw in text)
+        for (var i = 0; i < text.Length; i++)
         {
-            var ch = raw == 'x' ? raw : char.ToUpperInvariant(raw);
+            // A small x between digits is the times sign of a size ("84x100"); any other letter is a capital.
+            var raw = text[i];
+            var times = raw == 'x' && i > 0 && i < text.Length - 1 && char.IsDigit(text[i - 1]) && char.IsDigit(text[i + 1]);
+            var ch = times ? raw : char.ToUpperInvariant(raw);
             if (Glyphs.TryGetValue(ch, out var rows))
             {
                 for (var r = 0; r < 5; r++)

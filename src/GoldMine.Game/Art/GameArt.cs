@@ -6,8 +6,8 @@ namespace GoldMine.Game.Art;
 
 /// <summary>
 /// Every picture of the game, painted once. Sizes are in texture pixels; every sprite has 100 pixels per
-/// unit, so 100 pixels are one world unit (and one canvas pixel in 100 on a UI canvas of 100 pixels per
-/// unit). Figures, carts and chests face +x (mirror them to face -x) and, like everything that stands on
+/// unit, so 100 pixels are one world unit, and an interface piece drawn at its natural size on a screen
+/// canvas covers as many canvas pixels. Figures, carts and chests face +x (mirror them to face -x) and, like everything that stands on
 /// the floor, are placed by the middle of their bottom edge (pivot (0.5, 0)); tiles, backgrounds, icons
 /// and buttons are placed by their centre. Looks count from 1 as asset numbers do, villa levels from 1;
 /// a number outside the range shows the nearest one.
@@ -67,6 +67,10 @@ public sealed class GameArt
     private readonly PaintJob videoButton;
     private readonly PaintJob[] statIcons;
     private readonly PaintJob coinIcon;
+    private readonly PaintJob labelBox;
+    private readonly PaintJob tutorialPointer;
+    private readonly PaintJob checkBox;
+    private readonly PaintJob checkMark;
 
     private GameArt(bool parallel)
     {
@@ -117,6 +121,10 @@ public sealed class GameArt
         videoButton = jobs.Add(UiPainter.VideoButton);
         statIcons = jobs.AddEach(StatSymbols.Length, i => IconPainter.Stat(StatSymbols[i]));
         coinIcon = jobs.Add(IconPainter.CoinIcon);
+        labelBox = jobs.Add(UiPainter.LabelBox);
+        tutorialPointer = jobs.Add(UiPainter.TutorialPointer);
+        checkBox = jobs.Add(UiPainter.CheckBox);
+        checkMark = jobs.Add(UiPainter.CheckMark);
 
         jobs.Run(parallel);
     }
@@ -127,6 +135,12 @@ public sealed class GameArt
 
     /// <summary>The pictures of this process, painted on first use (by one thread; others wait for it).</summary>
     public static GameArt Shared => SharedArt.Value;
+
+    /// <summary>
+    /// Starts painting <see cref="Shared"/> on the thread pool and returns at once, so the pictures can be
+    /// ready by the time the first scene asks for them (for example while the window opens).
+    /// </summary>
+    public static Task<GameArt> PaintInBackground() => Task.Run(() => Shared);
 
     /// <summary>Paints every picture anew. <paramref name="parallel"/> spreads the work over the cores.</summary>
     public static GameArt Build(bool parallel = true) => new(parallel);
@@ -142,10 +156,10 @@ public sealed class GameArt
     /// <summary>The miner's pick, upright, grip at the bottom centre (60 x 64 pixels, pivot on the grip): turn it about the pivot to swing.</summary>
     public Sprite PickAxe(int look) => pickAxes[Look(look)].Sprite;
 
-    /// <summary>Where a standing miner's front hand is, in world units from the miner's pivot, for holding the pick.</summary>
+    /// <summary>Where a standing miner's front hand is, in world units from the miner's pivot (y up from the feet; negate x when the miner is mirrored), for holding the pick.</summary>
     public static Vector2 MinerHand { get; } = new((53f - (FigurePainter.Width / 2f)) / Frames.PixelsPerUnit, (FigurePainter.Height - 72f) / Frames.PixelsPerUnit);
 
-    /// <summary>The sack of gold a miner carries back to the chest: 48 x 50 pixels, centred.</summary>
+    /// <summary>The sack of gold a miner carries back to the chest: 48 x 53 pixels, centred.</summary>
     public Sprite GoldSack => goldSack.Sprite;
 
     /// <summary>The shaft's chest: 96 x 80 pixels, standing on its bottom edge, closed or open.</summary>
@@ -154,7 +168,10 @@ public sealed class GameArt
     /// <summary>The gold in an open chest: 96 x 80 pixels, the chest's own frame, drawn over it at the same place.</summary>
     public Sprite ChestGold => chestGold.Sprite;
 
-    /// <summary>One shaft row: 460 x 230 pixels (4.6 x 2.3 units), centred; the tunnel floor 0.3 units above the bottom edge, the rock face over the last 0.6 units at the right.</summary>
+    /// <summary>
+    /// One shaft row: 460 x 230 pixels (4.6 x 2.3 units), centred; the tunnel floor 0.3 units above the bottom
+    /// edge, the front of the rock face 3.5 to 3.7 units from the left end (about 1 unit from the right end).
+    /// </summary>
     public Sprite ShaftRow => shaftRow.Sprite;
 
     /// <summary>The rock face alone, as the shaft row ends in it: 130 x 230 pixels, standing on its bottom edge.</summary>
@@ -163,8 +180,11 @@ public sealed class GameArt
     /// <summary>Ground between and under the rows: 100 x 100 pixels (1 x 1 unit), repeating both ways. 0 plain rock, 1 rock with gold, 2 deep rock.</summary>
     public Sprite GroundTile(int variant) => groundTiles[Math.Clamp(variant, 0, GroundTileCount - 1)].Sprite;
 
-    /// <summary>The figure at a post: 84 x 100 pixels like the miners; in grey while the post is vacant, in colour with a star once hired.</summary>
-    public Sprite Manager(ManagerPost post, bool hired) => managers[(Math.Clamp((int)post, 0, ManagerPosts.Length - 1) * 2) + (hired ? 1 : 0)].Sprite;
+    /// <summary>
+    /// The figure at a post: 84 x 100 pixels like the miners; in grey while the post is vacant, in colour with
+    /// a star once hired. The posts are numbered as the producer kinds (shaft 1, elevator 2, storage 3).
+    /// </summary>
+    public Sprite Manager(ManagerPost post, bool hired) => managers[((Math.Clamp((int)post, (int)ManagerPost.Shaft, (int)ManagerPost.Storage) - 1) * 2) + (hired ? 1 : 0)].Sprite;
 
     // --- Elevator ------------------------------------------------------------------------------------
 
@@ -232,7 +252,7 @@ public sealed class GameArt
     /// <summary>The veil behind an open window: 8 x 8 pixels of translucent dark; stretch it over the screen.</summary>
     public Sprite Backdrop => backdrop.Sprite;
 
-    /// <summary>A button background: 120 x 64 pixels, nine-slice borders 28, 24, 28, 30 (left, top, right, bottom); the face is the upper 53 pixels, its base shows below.</summary>
+    /// <summary>A button background: 120 x 64 pixels, nine-slice borders 28, 28, 28, 30 (left, top, right, bottom); the face is the upper 53 pixels, its base shows below.</summary>
     public Sprite Button(ButtonColor color) => buttons[Math.Clamp((int)color, 0, ButtonColors.Length - 1)].Sprite;
 
     /// <summary>The close button of a window: a red round button with a white cross, 60 x 60 pixels.</summary>
@@ -247,10 +267,10 @@ public sealed class GameArt
     /// <summary>A producer's level button: a round blue badge, 80 x 80 pixels, with room for the level number.</summary>
     public Sprite LevelButton => levelButton.Sprite;
 
-    /// <summary>The mark that a level-up is affordable: a green arrow pointing up, 44 x 52 pixels.</summary>
+    /// <summary>The mark that a level-up is affordable: a green arrow pointing up, 44 x 56 pixels.</summary>
     public Sprite LevelUpArrow => levelUpArrow.Sprite;
 
-    /// <summary>The new-shaft button: a wooden sign with a green plus badge, 260 x 90 pixels, nine-slice borders 88, 30, 30, 30 (write the price right of the badge).</summary>
+    /// <summary>The new-shaft button: a wooden sign with a green plus badge, 260 x 90 pixels, nine-slice borders 88, 44, 30, 45: stretch it sideways only, keep its height (write the price right of the badge).</summary>
     public Sprite NewShaftButton => newShaftButton.Sprite;
 
     /// <summary>The bonus (video) button: an orange round button with a play screen and a coin, 96 x 96 pixels.</summary>
@@ -261,6 +281,18 @@ public sealed class GameArt
 
     /// <summary>The gold coin beside an amount: 32 x 32 pixels.</summary>
     public Sprite CoinIcon => coinIcon.Sprite;
+
+    /// <summary>The box behind a world label (a shaft's stored gold, a cart's load): translucent dark with a gold rim, 48 x 32 pixels, nine-slice borders of 12.</summary>
+    public Sprite LabelBox => labelBox.Sprite;
+
+    /// <summary>The tutorial's pointer: a yellow arrow pointing down, 64 x 80 pixels, placed by its tip (pivot at the bottom centre).</summary>
+    public Sprite TutorialPointer => tutorialPointer.Sprite;
+
+    /// <summary>The box of an on/off setting (music): 44 x 44 pixels.</summary>
+    public Sprite CheckBox => checkBox.Sprite;
+
+    /// <summary>The tick shown over <see cref="CheckBox"/> while the setting is on: 44 x 44 pixels, the box's own frame.</summary>
+    public Sprite CheckMark => checkMark.Sprite;
 
     /// <summary>Every picture with a readable name, for contact sheets and checks.</summary>
     public IReadOnlyList<(string Name, Sprite Sprite)> AllSprites()
@@ -342,6 +374,10 @@ public sealed class GameArt
         }
 
         Add("coin icon", CoinIcon);
+        Add("label box", LabelBox);
+        Add("pointer", TutorialPointer);
+        Add("check box", CheckBox);
+        Add("check mark", CheckMark);
         return all;
     }
 

@@ -65,16 +65,16 @@ internal static class ElevatorPainter
         }
     }
 
-    private static void Cables(PixelCanvas canvas, float height, float shift)
+    private static void Cables(PixelCanvas canvas, float height, float shift, float top = 0)
     {
         foreach (var x in new[] { 62f + shift, 78f + shift })
         {
-            canvas.FillRect(x - 2, 0, 4, height, Palette.Outline);
-            canvas.FillRect(x - 1, 0, 1.4f, height, Palette.Iron.Light);
+            canvas.FillRect(x - 2, top, 4, height - top, Palette.Outline);
+            canvas.FillRect(x - 1, top, 1.4f, height - top, Palette.Iron.Light);
         }
     }
 
-    private sealed record HeadLook(ColorRamp Frame, ColorRamp Wheel, ColorRamp Deck, bool Flag, bool Star);
+    private sealed record HeadLook(ColorRamp Frame, ColorRamp Wheel, ColorRamp Deck, bool Beacon, bool Star);
 
     private static HeadLook HeadLookOf(int look) => look switch
     {
@@ -93,7 +93,7 @@ internal static class ElevatorPainter
     {
         var l = HeadLookOf(look);
         var canvas = new PixelCanvas(160, 200);
-        Cables(canvas, 200, 10);
+        Cables(canvas, 200, 10, top: 46);
         foreach (var (a, b) in new[] { (P(16, 190), P(68, 44)), (P(144, 190), P(92, 44)) })
         {
             Bar(canvas, a, b, 11, l.Frame);
@@ -102,11 +102,6 @@ internal static class ElevatorPainter
         foreach (var (a, b) in new[] { (P(34, 148), P(126, 148)), (P(50, 102), P(110, 102)), (P(34, 148), P(110, 102)), (P(126, 148), P(50, 102)) })
         {
             Bar(canvas, a, b, 5.5f, l.Frame.Shaded(0.2f));
-        }
-
-        if (l.Flag)
-        {
-            BuildingKit.Flag(canvas, 80, 0, Palette.Red);
         }
 
         var wheel = VectorPath.Circle(80, 46, 32);
@@ -130,7 +125,15 @@ internal static class ElevatorPainter
         }
 
         Gloss(canvas, 64, 24, 11, 4.5f, 0.45f);
-        var deck = VectorPath.RoundedRect(2, 186, 156, 14, 3);
+        if (l.Beacon)
+        {
+            // A warning lamp on top of the wheel's axle post.
+            Glow(canvas, 80, 9, 10, Palette.Red.Light, 170);
+            Body(canvas, VectorPath.RoundedRect(76, 10, 8, 5, 1.5f), Palette.Iron, 1.4f);
+            Body(canvas, new VectorPath().MoveTo(76.5f, 10).ArcTo(P(80, 10), P(3.5f, 4.5f), MathF.PI, 2 * MathF.PI).Close(), Palette.Red, 1.4f);
+        }
+
+        var deck = VectorPath.RoundedRect(4, 186, 152, 14, 3);
         Body(canvas, deck, TopLit(l.Deck, deck.Bounds), 2);
         for (var x = 14f; x < 150; x += 22)
         {
@@ -177,9 +180,9 @@ internal static class ElevatorPainter
             Body(canvas, post, LeftLit(l.Frame, post.Bounds), 2);
         }
 
-        var roof = VectorPath.RoundedRect(3, 20, 124, 12, 4);
+        var roof = VectorPath.RoundedRect(4, 20, 122, 12, 4);
         Body(canvas, roof, TopLit(l.Frame, roof.Bounds), 2);
-        var floor = VectorPath.RoundedRect(2, 132, 126, 16, 4);
+        var floor = VectorPath.RoundedRect(4, 132, 122, 16, 4);
         Body(canvas, floor, TopLit(l.Floor, floor.Bounds), 2);
         if (l.Rivets)
         {
@@ -195,7 +198,7 @@ internal static class ElevatorPainter
             FigurePainter.Star(canvas, P(65, 140), 6);
         }
 
-        canvas.FillRect(2, 144, 126, 4, Palette.Yellow.Base.WithAlpha(look >= 3 ? (byte)255 : (byte)0));
+        canvas.FillRect(4, 144, 122, 4, Palette.Yellow.Base.WithAlpha(look >= 3 ? (byte)255 : (byte)0));
         return Frames.Standing(canvas.ToTexture($"elevator.cage.{look}"));
     }
 

@@ -188,7 +188,7 @@ internal static class FigurePainter
                 canvas.Fill(rig.Upper(VectorPath.Circle(46, 11.5f, 2.2f)), c.Dark);
                 break;
             case Headgear.TopHat:
-                Body(canvas, rig.Upper(VectorPath.RoundedRect(33, 1, 26, 21, 2.5f)), c);
+                Body(canvas, rig.Upper(VectorPath.RoundedRect(33, 4, 26, 18, 2.5f)), c);
                 canvas.Fill(rig.Upper(VectorPath.Rect(33, 15, 26, 4)), Palette.Red.Base);
                 Body(canvas, rig.Upper(VectorPath.RoundedRect(27, 19.5f, 38, 5, 2.5f)), c.Shaded(0.1f));
                 break;
@@ -231,13 +231,13 @@ internal static class FigurePainter
 
             if (pose is FigurePose.Push or FigurePose.PushStride)
             {
-                rig.lean = Matrix3x2.CreateRotation(0.24f, P(43, 72));
+                rig.lean = Matrix3x2.CreateRotation(0.24f, P(43, 72)) * Matrix3x2.CreateTranslation(-3, 0);
             }
 
             (rig.HandBack, rig.HandFront) = pose switch
             {
                 FigurePose.Stride => (P(53, 68), P(36, 70)),
-                FigurePose.Push or FigurePose.PushStride => (P(75, 58), P(78, 61)),
+                FigurePose.Push or FigurePose.PushStride => (P(69, 58), P(72, 61)),
                 FigurePose.Pull => (P(66, 40), P(70, 44)),
                 _ => (P(36, 71), P(53, 72)),
             };

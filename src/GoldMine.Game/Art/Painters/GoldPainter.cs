@@ -99,16 +99,16 @@ internal static class GoldPainter
         {
             GoldHeapSize.Low => (50f, 16f),
             GoldHeapSize.Medium => (72f, 28f),
-            _ => (92f, 42f),
+            _ => (92f, 36f),
         };
         Heap(canvas, 50 - (w / 2), 50 + (w / 2), 48, h, 11 + (int)size);
         return Frames.Standing(canvas.ToTexture("gold.heap." + size.ToString().ToLowerInvariant()));
     }
 
-    /// <summary>A sack of gold, tied at the top: what a miner carries back.</summary>
+    /// <summary>A sack of gold, tied at the top (48 x 53 pixels): what a miner carries back.</summary>
     public static Sprite Sack()
     {
-        var canvas = new PixelCanvas(48, 50);
+        var canvas = new PixelCanvas(48, 53);
         var sack = new VectorPath()
             .MoveTo(17, 14)
             .CubicTo(P(6, 22), P(3, 36), P(8, 44))

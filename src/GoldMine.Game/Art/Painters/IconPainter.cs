@@ -14,7 +14,8 @@ internal static class IconPainter
 
     public static Sprite Stat(StatSymbol symbol)
     {
-        var c = new PixelCanvas(Size, Size);
+        // Drawn a little smaller than the frame, so outlines and shadows keep clear of its edges.
+        var c = new PixelCanvas(Size, Size) { Transform = Matrix3x2.CreateScale(0.9f, new Vector2(Size / 2f, Size / 2f)) };
         switch (symbol)
         {
             case StatSymbol.Speed: Speed(c); break;
@@ -51,16 +52,17 @@ internal static class IconPainter
         Body(c, VectorPath.RoundedRect(4, 46, 56, 8, 3), Palette.Iron, Line);
     }
 
-    /// <summary>The miner's pick over a lump of ore.</summary>
+    /// <summary>The miner's pick over a lump of ore with gold in it.</summary>
     private static void Mine(PixelCanvas c)
     {
-        var ore = Shapes.Lump(P(36, 48), new Vector2(22, 11), new Random(2), 7, 0.18f);
+        var ore = Shapes.Lump(P(28, 47), new Vector2(23, 12), new Random(2), 7, 0.18f);
         c.DropShadow(ore, P(2, 3), 4, Palette.Shadow);
-        Body(c, ore, Palette.Rock, Line);
-        GoldPainter.Nugget(c, P(28, 46), 5, new Random(6), 1.4f);
-        GoldPainter.Nugget(c, P(44, 50), 4, new Random(8), 1.4f);
+        Body(c, ore, Palette.Stone.Shaded(0.35f), Line);
+        GoldPainter.Nugget(c, P(20, 45), 5.5f, new Random(6), 1.4f);
+        GoldPainter.Nugget(c, P(35, 50), 4.5f, new Random(8), 1.4f);
+        GoldPainter.Nugget(c, P(29, 40), 3.5f, new Random(9), 1.2f);
         var saved = c.Transform;
-        c.Transform = Matrix3x2.CreateTranslation(-30, -62) * Matrix3x2.CreateRotation(-0.7f) * Matrix3x2.CreateScale(0.82f) * Matrix3x2.CreateTranslation(22, 56);
+        c.Transform = Matrix3x2.CreateTranslation(-30, -62) * Matrix3x2.CreateRotation(-0.6f) * Matrix3x2.CreateScale(0.8f) * Matrix3x2.CreateTranslation(52, 57) * saved;
         MinerPainter.DrawPick(c, 1);
         c.Transform = saved;
     }

@@ -38,6 +38,7 @@ internal static class MinerPainter
         {
             >= 5 => Palette.Gold,
             4 => Palette.Steel,
+            2 => Palette.Iron.Shaded(0.3f),
             _ => Palette.Iron,
         };
         Bar(canvas, P(30, 12), P(30, 60), 6.5f, Palette.Wood);
@@ -49,9 +50,9 @@ internal static class MinerPainter
             .CubicTo(P(22, 13), P(14, 15), P(4, 22))
             .Close();
         Shading.Body(canvas, blade, head);
-        Shading.Body(canvas, VectorPath.RoundedRect(25, 2, 10, 15, 3), head.Shaded(0.15f));
+        Shading.Body(canvas, VectorPath.RoundedRect(25, 4, 10, 13, 3), head.Shaded(0.15f));
         Gloss(canvas, 20, 8, 6, 2.2f, 0.6f);
-        canvas.Stroke(VectorPath.Line(P(30, 52), P(30, 60)), Palette.WoodDark.Dark, 7f);
+        canvas.Stroke(VectorPath.Line(P(30, 52), P(30, 60)), look >= 2 ? Palette.Red.Dark : Palette.WoodDark.Dark, 7f);
         if (look >= 3)
         {
             canvas.Fill(VectorPath.Circle(30, 9.5f, 2), look >= 5 ? Palette.Gem : Palette.Gold.Base);

@@ -27,13 +27,24 @@ internal static class RockPainter
                 Color.Lerp(ramp.Base, ramp.Light, 0.5f + (tone * 0.5f)),
                 Color.Lerp(ramp.Dark, ramp.Light, 0.25f + (tone * 0.35f)),
                 Color.Lerp(ramp.Dark, ramp.Base, tone * 0.4f));
-            var isGold = gold && i % 5 == 2;
             foreach (var offset in Copies(at, r * 1.6f, area, wrap))
             {
                 var placed = shape.Transformed(Matrix3x2.CreateTranslation(offset));
                 canvas.Fill(placed.Transformed(Matrix3x2.CreateTranslation(1.8f, 2.2f)), ramp.Dark.WithAlpha(170));
-                canvas.Fill(placed, Lit(isGold ? Palette.Gold : fill, placed.Bounds));
+                canvas.Fill(placed, Lit(fill, placed.Bounds));
                 canvas.Stroke(placed, ColorRamp.Darken(ramp.Dark, 0.3f).WithAlpha(120), 1.1f);
+            }
+        }
+
+        // Small grains of gold caught between the stones.
+        for (var i = 0; gold && i < Math.Max(3, count / 4); i++)
+        {
+            var at = new Vector2(area.X + ((float)random.NextDouble() * area.Width), area.Y + ((float)random.NextDouble() * area.Height));
+            var r = 2.8f + ((float)random.NextDouble() * 2.4f);
+            var seed2 = random.Next();
+            foreach (var offset in Copies(at, r * 1.6f, area, wrap))
+            {
+                GoldPainter.Nugget(canvas, offset, r, new Random(seed2), 1.1f);
             }
         }
     }

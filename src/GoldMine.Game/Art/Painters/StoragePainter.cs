@@ -53,8 +53,8 @@ internal static class StoragePainter
                 break;
             default:
                 BuildingKit.Wall(canvas, new RectF(18, 96, 224, 118), Palette.Plaster, WallFinish.Plaster);
-                BuildingKit.Wall(canvas, new RectF(90, 40, 80, 56), Palette.Plaster, WallFinish.Plaster);
-                Dome(canvas, 130, 42, 40, 34);
+                BuildingKit.Wall(canvas, new RectF(90, 58, 80, 38), Palette.Plaster, WallFinish.Plaster);
+                Dome(canvas, 130, 60, 40, 30);
                 Body(canvas, VectorPath.Polygon(P(10, 98), P(130, 62), P(250, 98)), Palette.Gold, 2);
                 Body(canvas, VectorPath.Rect(12, 94, 236, 8), Palette.Gold, 1.8f);
                 foreach (var x in new[] { 40f, 72f, 188f, 220f })
@@ -63,7 +63,7 @@ internal static class StoragePainter
                 }
 
                 BigDoor(canvas, 98, 128, 64, 86, Palette.Gold);
-                BuildingKit.Window(canvas, 120, 52, 20, 26, Palette.Gold, arched: true);
+                BuildingKit.Window(canvas, 121, 66, 18, 22, Palette.Gold, arched: true);
                 GoldPainter.Heap(canvas, 184, 244, 214, 16, 9);
                 GoldPainter.Heap(canvas, 14, 70, 214, 14, 10);
                 break;
@@ -121,8 +121,8 @@ internal static class StoragePainter
         var l = CartLookOf(look);
         var canvas = new PixelCanvas(CartWidth, CartHeight);
         FloorShadow(canvas, 70, 82, 56, 4);
-        Bar(canvas, P(26, 48), P(6, 34), 5, Palette.WoodDark, 1.6f);
-        Body(canvas, VectorPath.RoundedRect(2, 30, 8, 7, 3), Palette.Boots, 1.4f);
+        Bar(canvas, P(26, 48), P(9, 34), 5, Palette.WoodDark, 1.6f);
+        Body(canvas, VectorPath.RoundedRect(4, 30, 8, 7, 3), Palette.Boots, 1.4f);
 
         var body = new VectorPath().MoveTo(20, 30).LineTo(120, 30).LineTo(112, 70).LineTo(28, 70).Close();
         Body(canvas, body, l.Body);

@@ -8,7 +8,7 @@ namespace GoldMine.Game.Art.Painters;
 
 /// <summary>
 /// One shaft row: 460 x 230 pixels (4.6 x 2.3 units) of rock with a timbered tunnel open at the left
-/// (where the elevator is) and a rock face with gold veins over the last 0.6 units at the right end. The
+/// (where the elevator is) and a rock face with gold veins over about the last unit at the right end. The
 /// tunnel floor is at y = 200 from the top (0.3 units above the bottom edge).
 /// </summary>
 internal static class TunnelPainter
@@ -150,6 +150,7 @@ internal static class TunnelPainter
         var shift = Matrix3x2.CreateTranslation(130 - Width, 0);
         canvas.Transform = shift;
         RockFace(canvas);
+        Floor(canvas);
         canvas.Transform = Matrix3x2.Identity;
         return Frames.Standing(canvas.ToTexture("rock.face"));
     }

@@ -53,13 +53,13 @@ internal static class UiPainter
     public const int ButtonWidth = 120;
     public const int ButtonHeight = 64;
 
-    /// <summary>A button face on a darker base that shows below it: 120 x 64 pixels, borders 28, 24, 28, 30.</summary>
+    /// <summary>A button face on a darker base that shows below it: 120 x 64 pixels, borders 28, 28, 28, 30.</summary>
     public static Sprite Button(ButtonColor color)
     {
         var ramp = RampOf(color);
         var c = new PixelCanvas(ButtonWidth, ButtonHeight);
         Raised(c, new RectF(3, 3, 114, 50), 16, 8, ramp);
-        return Frames.Sliced(c.ToTexture($"ui.button.{color.ToString().ToLowerInvariant()}"), 28, 24, 28, 30);
+        return Frames.Sliced(c.ToTexture($"ui.button.{color.ToString().ToLowerInvariant()}"), 28, 28, 28, 30);
     }
 
     public static ColorRamp RampOf(ButtonColor color) => color switch
@@ -98,8 +98,8 @@ internal static class UiPainter
     public static Sprite Close()
     {
         var c = new PixelCanvas(60, 60);
-        RaisedCircle(c, 30, 27, 24, 5, Palette.Red);
-        foreach (var (a, b) in new[] { (P(21, 18), P(39, 36)), (P(39, 18), P(21, 36)) })
+        RaisedCircle(c, 30, 28, 23, 4, Palette.Red);
+        foreach (var (a, b) in new[] { (P(21.5f, 19.5f), P(38.5f, 36.5f)), (P(38.5f, 19.5f), P(21.5f, 36.5f)) })
         {
             c.DrawLine(a, b, 10, Palette.Outline);
             c.DrawLine(a, b, 6, Palette.Highlight);
@@ -133,24 +133,25 @@ internal static class UiPainter
         return Frames.Sliced(c.ToTexture("ui.progress.fill"), 8, 7, 8, 7);
     }
 
-    /// <summary>The producer's level badge: a round blue button, 80 x 80 pixels, room for the level number in the middle.</summary>
+    /// <summary>The producer's level badge: a round blue button with a gold rim, 80 x 80 pixels, room for the level number in the middle.</summary>
     public static Sprite LevelButton()
     {
         var c = new PixelCanvas(80, 80);
         RaisedCircle(c, 40, 36, 32, 6, Palette.Blue);
-        c.Stroke(VectorPath.Circle(40, 36, 25), Palette.Blue.Light.WithAlpha(150), 2.5f);
+        c.Stroke(VectorPath.Circle(40, 36, 28.5f), Palette.Gold.Base, 3.5f);
+        c.Stroke(VectorPath.Circle(40, 36, 26.5f), Palette.Gold.Dark.WithAlpha(160), 1f);
         return Frames.Centred(c.ToTexture("ui.level"));
     }
 
-    /// <summary>The level-up mark: a green arrow pointing up, 44 x 52 pixels.</summary>
+    /// <summary>The level-up mark: a green arrow pointing up, 44 x 56 pixels.</summary>
     public static Sprite LevelUpArrow()
     {
-        var c = new PixelCanvas(44, 52);
-        var arrow = Arrow(22, 4, 38, 44);
+        var c = new PixelCanvas(44, 56);
+        var arrow = Arrow(22, 4, 34, 44);
         c.DropShadow(arrow, P(2, 3), 4, Palette.Shadow);
         Body(c, arrow, new LinearGradient(P(0, 4), P(0, 48), Palette.Green.Light, Palette.Green.Dark), UiOutline);
         c.PushClip(arrow);
-        c.Fill(VectorPath.Polygon(P(22, 4), P(8, 20), P(18, 20), P(18, 44), P(22, 44)), Palette.Highlight.WithAlpha(70));
+        c.Fill(VectorPath.Polygon(P(22, 4), P(5, 24), P(14, 24), P(14, 48), P(22, 48)), Palette.Highlight.WithAlpha(70));
         c.PopClip();
         return Frames.Centred(c.ToTexture("ui.levelup"));
     }
@@ -174,20 +175,12 @@ internal static class UiPainter
 
     /// <summary>
     /// The new-shaft button: a wooden sign with a green plus badge at the left, 260 x 90 pixels, borders
-    /// 88, 30, 30, 30 (the badge stays whole in the left border; write the price to its right).
+    /// 88, 44, 30, 45: it stretches sideways only (the badge stays whole in the left border; write the price to its right).
     /// </summary>
     public static Sprite NewShaftButton()
     {
         var c = new PixelCanvas(260, 90);
         Raised(c, new RectF(3, 3, 254, 76), 16, 8, Palette.Wood);
-        var board = VectorPath.RoundedRect(3, 3, 254, 76, 16);
-        c.PushClip(board);
-        foreach (var y in new[] { 28f, 54f })
-        {
-            c.FillRect(3, y - 0.8f, 254, 1.6f, Palette.Wood.Dark.WithAlpha(150));
-        }
-
-        c.PopClip();
         foreach (var (x, y) in new[] { (14f, 14f), (246f, 14f), (14f, 68f), (246f, 68f) })
         {
             Body(c, VectorPath.Circle(x, y, 3), Palette.Iron, 1.2f);
@@ -200,7 +193,7 @@ internal static class UiPainter
             c.DrawLine(a, b, 7.5f, Palette.Highlight);
         }
 
-        return Frames.Sliced(c.ToTexture("ui.newshaft"), 88, 30, 30, 30);
+        return Frames.Sliced(c.ToTexture("ui.newshaft"), 88, 44, 30, 45);
     }
 
     /// <summary>The bonus (video) button: an orange round button with a screen and a play mark, a coin at its shoulder; 96 x 96 pixels.</summary>
@@ -215,5 +208,51 @@ internal static class UiPainter
         Body(c, play, Palette.Highlight, 1.6f);
         GoldPainter.Coin(c, P(76, 20), 13, 2);
         return Frames.Centred(c.ToTexture("ui.video"));
+    }
+
+    /// <summary>The box behind a world label (stored gold, a cart's load): translucent dark, 48 x 32 pixels, borders of 12.</summary>
+    public static Sprite LabelBox()
+    {
+        var c = new PixelCanvas(48, 32);
+        var box = VectorPath.RoundedRect(2, 2, 44, 28, 10);
+        c.Fill(box, Color.FromHex("#1a100ac0"));
+        c.Stroke(box, Palette.Gold.Dark.WithAlpha(200), 2);
+        return Frames.Sliced(c.ToTexture("ui.label"), 12);
+    }
+
+    /// <summary>The tutorial's pointer: a big yellow arrow pointing down, its tip at the bottom centre; 64 x 80 pixels.</summary>
+    public static Sprite TutorialPointer()
+    {
+        var c = new PixelCanvas(64, 80);
+        var arrow = Arrow(32, 4, 52, 68).Transformed(System.Numerics.Matrix3x2.CreateScale(1, -1, P(32, 39)));
+        c.DropShadow(arrow, P(3, 4), 6, Palette.Shadow);
+        Body(c, arrow, new LinearGradient(P(0, 6), P(0, 74), Palette.Yellow.Light, Palette.Orange.Base), 3);
+        c.PushClip(arrow);
+        c.Fill(VectorPath.Rect(6, 6, 22, 70), Palette.Highlight.WithAlpha(60));
+        c.PopClip();
+        return new Sprite(c.ToTexture("ui.pointer"), Frames.PixelsPerUnit) { Pivot = Frames.BottomCentre };
+    }
+
+    /// <summary>The box of an on/off setting: 44 x 44 pixels, parchment inside a wooden rim.</summary>
+    public static Sprite CheckBox()
+    {
+        var c = new PixelCanvas(44, 44);
+        var rim = VectorPath.RoundedRect(4, 4, 36, 35, 9);
+        c.DropShadow(rim, P(1, 1.5f), 3, Palette.Shadow);
+        Body(c, rim, TopLit(Palette.Wood, rim.Bounds), UiOutline);
+        var inner = VectorPath.RoundedRect(9, 9, 26, 26, 5);
+        c.Fill(inner, new LinearGradient(P(0, 9), P(0, 35), Palette.Parchment.Dark, Palette.Parchment.Light));
+        c.Stroke(inner, Palette.Outline.WithAlpha(160), 1.4f);
+        return Frames.Centred(c.ToTexture("ui.checkbox"));
+    }
+
+    /// <summary>The tick drawn over <see cref="CheckBox"/> when a setting is on: 44 x 44 pixels, the same frame.</summary>
+    public static Sprite CheckMark()
+    {
+        var c = new PixelCanvas(44, 44);
+        var tick = VectorPath.Polyline(P(12, 22), P(20, 31), P(36, 9));
+        c.Stroke(tick, Palette.Outline, 10);
+        c.Stroke(tick, new LinearGradient(P(0, 9), P(0, 31), Palette.Green.Light, Palette.Green.Dark), 6);
+        return Frames.Centred(c.ToTexture("ui.checkmark"));
     }
 }

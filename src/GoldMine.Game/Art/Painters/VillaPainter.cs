@@ -136,8 +136,8 @@ internal static class VillaPainter
         Kit.Window(c, 136, 132, 48, 30, Palette.Plaster, arched: false);
         Kit.Bush(c, 50, Ground, 16);
         Kit.Bush(c, 270, Ground, 16);
-        Kit.Tree(c, 24, Ground - 4, 96);
-        Kit.Tree(c, 296, Ground - 4, 96);
+        Kit.Tree(c, 36, Ground - 4, 80);
+        Kit.Tree(c, 284, Ground - 4, 80);
     }
 
     private static void WingedVilla(PixelCanvas c)
@@ -215,8 +215,8 @@ internal static class VillaPainter
         }
         else
         {
-            Kit.Bush(c, 14, Ground, 12);
-            Kit.Bush(c, 306, Ground, 12);
+            Kit.Bush(c, 22, Ground, 12);
+            Kit.Bush(c, 298, Ground, 12);
         }
     }
 

@@ -1,30 +1,40 @@
+using System.Runtime.CompilerServices;
+
 namespace GoldMine.Platform.Rendering.Drawing;
 
 /// <summary>Three box passes each way: close enough to a Gaussian for soft shadows.</summary>
 internal static class BoxBlur
 {
-    public static void Blur(float[] mask, int width, int height, int radius)
+    public static void Blur(float[] mask, int width, int height, int radius) => Blur(mask, width, radius, 0, 0, width, height);
+
+    /// <summary>
+    /// Blurs only the rectangle [x0, x1) x [y0, y1) of a mask <paramref name="width"/> wide. Outside it the
+    /// mask must be zero and stay so, which holds when the rectangle reaches three radii beyond the shape
+    /// (or the mask's own edge): the result then matches blurring the whole mask.
+    /// </summary>
+    public static void Blur(float[] mask, int width, int radius, int x0, int y0, int x1, int y1)
     {
         if (radius <= 0)
         {
             return;
         }
 
-        var line = new float[Math.Max(width, height)];
+        var line = new float[Math.Max(x1 - x0, y1 - y0)];
         for (var pass = 0; pass < 3; pass++)
         {
-            for (var y = 0; y < height; y++)
+            for (var y = y0; y < y1; y++)
             {
-                BlurLine(mask, y * width, 1, width, radius, line);
+                BlurLine(mask, (y * width) + x0, 1, x1 - x0, radius, line);
             }
 
-            for (var x = 0; x < width; x++)
+            for (var x = x0; x < x1; x++)
             {
-                BlurLine(mask, x, width, height, radius, line);
+                BlurLine(mask, (y0 * width) + x, width, y1 - y0, radius, line);
             }
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BlurLine(float[] data, int start, int stride, int count, int radius, float[] line)
     {
         for (var i = 0; i < count; i++)

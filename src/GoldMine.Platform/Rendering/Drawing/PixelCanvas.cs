@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace GoldMine.Platform.Rendering.Drawing;
 
@@ -60,7 +62,7 @@ public sealed class PixelCanvas
         var solid = uniform ? paint.Sample(default) : default;
         var inv = inverse;
         var identity = transform.IsIdentity;
-        rasterizer.Rasterize(Width, Height, rule, (y, x0, coverage) =>
+        rasterizer.Rasterize(Width, Height, rule, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y, x0, coverage) =>
         {
             var row = y * Width;
             for (var i = 0; i < coverage.Length; i++)
@@ -112,42 +114,91 @@ public sealed class PixelCanvas
         var saved = transform;
         var savedInverse = inverse;
         Transform = transform * Matrix3x2.CreateTranslation(offset);
-        var mask = Coverage(path);
+        var mask = RentMask();
+        CoverageInto(mask, path, FillRule.NonZero);
+        var area = PixelBounds(path.Bounds, transform);
         transform = saved;
         inverse = savedInverse;
-        BoxBlur.Blur(mask, Width, Height, (int)MathF.Round(blur / 2));
+
+        // Three box passes spread the shape by at most three radii: only that much round it can change.
+        var radius = (int)MathF.Round(blur / 2);
+        var spread = (3 * radius) + 1;
+        var x0 = Math.Max(0, area.X0 - spread);
+        var y0 = Math.Max(0, area.Y0 - spread);
+        var x1 = Math.Min(Width, area.X1 + spread);
+        var y1 = Math.Min(Height, area.Y1 + spread);
+        if (x0 >= x1 || y0 >= y1)
+        {
+            ArrayPool<float>.Shared.Return(mask);
+            return;
+        }
+
+        BoxBlur.Blur(mask, Width, radius, x0, y0, x1, y1);
         var premultiplied = Paint.Premultiply(color);
         var clip = clips.Count > 0 ? clips.Peek() : null;
-        for (var i = 0; i < pixels.Length; i++)
+        for (var y = y0; y < y1; y++)
         {
-            var c = clip is null ? mask[i] : mask[i] * clip[i];
-            if (c > 0)
+            for (var i = (y * Width) + x0; i < (y * Width) + x1; i++)
             {
-                var src = premultiplied * c;
-                pixels[i] = src + (pixels[i] * (1 - src.W));
+                var c = clip is null ? mask[i] : mask[i] * clip[i];
+                if (c > 0)
+                {
+                    var src = premultiplied * c;
+                    pixels[i] = src + (pixels[i] * (1 - src.W));
+                }
             }
         }
+
+        ArrayPool<float>.Shared.Return(mask);
+    }
+
+    /// <summary>The whole pixels a rectangle covers once transformed (may reach outside the canvas).</summary>
+    private static (int X0, int Y0, int X1, int Y1) PixelBounds(RectF r, Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.Right, r.Y), m);
+        var c = Vector2.Transform(new Vector2(r.X, r.Bottom), m);
+        var d = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return ((int)MathF.Floor(min.X) - 1, (int)MathF.Floor(min.Y) - 1, (int)MathF.Ceiling(max.X) + 1, (int)MathF.Ceiling(max.Y) + 1);
     }
 
     /// <summary>The coverage (0..1) of a shape on every pixel, row by row, with the transform applied and no clip.</summary>
     public float[] Coverage(VectorPath path, FillRule rule = FillRule.NonZero)
     {
-        ArgumentNullException.ThrowIfNull(path);
         var mask = new float[Width * Height];
+        CoverageInto(mask, path, rule);
+        return mask;
+    }
+
+    /// <summary>Writes the coverage into a cleared mask at least <see cref="Width"/> x <see cref="Height"/> long.</summary>
+    private void CoverageInto(float[] mask, VectorPath path, FillRule rule)
+    {
+        ArgumentNullException.ThrowIfNull(path);
         rasterizer.Reset();
         rasterizer.AddPath(path, transform);
         rasterizer.Rasterize(Width, Height, rule, (y, x0, coverage) => coverage.CopyTo(mask.AsSpan((y * Width) + x0)));
+    }
+
+    // Masks are as large as the canvas and short-lived: they come from the shared pool rather than the
+    // heap, so painting many pictures at once does not keep the collector busy.
+    private float[] RentMask()
+    {
+        var mask = ArrayPool<float>.Shared.Rent(Width * Height);
+        Array.Clear(mask, 0, Width * Height);
         return mask;
     }
 
     /// <summary>Limits later drawing to the shape (within any clip already in force) until <see cref="PopClip"/>.</summary>
     public void PushClip(VectorPath path, FillRule rule = FillRule.NonZero)
     {
-        var mask = Coverage(path, rule);
+        var mask = RentMask();
+        CoverageInto(mask, path, rule);
         if (clips.Count > 0)
         {
             var outer = clips.Peek();
-            for (var i = 0; i < mask.Length; i++)
+            for (var i = 0; i < Width * Height; i++)
             {
                 mask[i] *= outer[i];
             }
@@ -158,10 +209,12 @@ public sealed class PixelCanvas
 
     public void PopClip()
     {
-        if (!clips.TryPop(out _))
+        if (!clips.TryPop(out var mask))
         {
             throw new InvalidOperationException("PopClip without a matching PushClip");
         }
+
+        ArrayPool<float>.Shared.Return(mask);
     }
 
     /// <summary>Composites an image source-over with its top-left pixel at (x, y); the clip applies, the transform does not.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace GoldMine.Platform.Rendering.Drawing;
 
@@ -67,6 +68,7 @@ internal sealed class ScanlineRasterizer
         edges[edgeCount++] = new Edge(top.X, top.Y, bottom.Y, (bottom.X - top.X) / (bottom.Y - top.Y), down ? 1 : -1);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Rasterize(int width, int height, FillRule rule, CoverageRowSink sink)
     {
         if (edgeCount == 0)

@@ -65,6 +65,32 @@ public class CompositingTests
     }
 
     [Fact]
+    public void LaterClipsAndShadowsDoNotKeepAnythingOfEarlierOnes()
+    {
+        // Clip and shadow masks are reused between calls and between canvases: each must start empty.
+        var first = new PixelCanvas(40, 40);
+        first.PushClip(VectorPath.Rect(0, 0, 20, 40));
+        first.PopClip();
+        first.DropShadow(VectorPath.Rect(2, 2, 16, 16), Vector2.Zero, 2, Color.Black);
+
+        var canvas = new PixelCanvas(40, 40);
+        canvas.PushClip(VectorPath.Rect(20, 0, 20, 40));
+        canvas.FillRect(0, 0, 40, 40, Color.White);
+        canvas.PopClip();
+        canvas.DropShadow(VectorPath.Rect(24, 24, 10, 10), Vector2.Zero, 2, Color.Black);
+
+        for (var y = 0; y < 40; y++)
+        {
+            for (var x = 0; x < 20; x++)
+            {
+                Assert.Equal(0, canvas.GetPixel(x, y).A);
+            }
+        }
+
+        Assert.Equal(255, canvas.GetPixel(30, 5).A);
+    }
+
+    [Fact]
     public void LinearGradientRunsBetweenItsEnds()
     {
         var canvas = new PixelCanvas(101, 1);
@@ -97,6 +123,39 @@ public class CompositingTests
         Assert.Equal(0, canvas.GetPixel(5, 5).A);
         var edge = canvas.GetPixel(16, 23).A;
         Assert.InRange(edge, 1, 254);
+    }
+
+    public static TheoryData<float, float, float, float, float, float> Shadows() => new()
+    {
+        // x, y, size, turn (radians), blur, canvas transform scale
+        { 20, 20, 12, 0, 6, 1 },
+        { -6, 30, 14, 0, 8, 1 },
+        { 44, -4, 16, 0.6f, 10, 1 },
+        { 10, 12, 8, 0.3f, 5, 1.7f },
+        { 24, 24, 6, 0, 40, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shadows))]
+    public void DropShadowMatchesBlurringTheWholeCanvas(float x, float y, float size, float turn, float blur, float scale)
+    {
+        // The shadow is blurred only round the shape; it must come out as if the whole canvas were blurred,
+        // also for shapes over an edge, turned, under a canvas transform, or blurred wider than the canvas.
+        var shape = VectorPath.Rect(x, y, size, size).Transformed(Matrix3x2.CreateRotation(turn, new Vector2(x, y)));
+        var offset = new Vector2(3, 4);
+        var canvas = new PixelCanvas(56, 48) { Transform = Matrix3x2.CreateScale(scale) };
+        canvas.DropShadow(shape, offset, blur, Color.Black);
+
+        var reference = new PixelCanvas(56, 48) { Transform = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(offset) };
+        var mask = reference.Coverage(shape);
+        BoxBlur.Blur(mask, 56, 48, (int)MathF.Round(blur / 2));
+        for (var py = 0; py < 48; py++)
+        {
+            for (var px = 0; px < 56; px++)
+            {
+                Assert.Equal(mask[(py * 56) + px], canvas.GetPremultiplied(px, py).W, 4);
+            }
+        }
     }
 
     [Fact]

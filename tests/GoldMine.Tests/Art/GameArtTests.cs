@@ -1,0 +1,229 @@
+using System.Numerics;
+using GoldMine.Game.Art;
+using GoldMine.Platform;
+using GoldMine.Platform.Rendering;
+using static GoldMine.Tests.Art.SpritePixels;
+
+namespace GoldMine.Tests.Art;
+
+public class GameArtTests
+{
+    private static GameArt Art => GameArt.Shared;
+
+    // Backgrounds that are meant to reach their edges (rock, sky, the pit, the veil).
+    private static readonly HashSet<string> FullBleed = ["shaft row", "rock face", "sky", "pit bottom", "backdrop"];
+
+    // Overlays drawn in another picture's frame, so they do not reach that frame's bottom.
+    private static readonly HashSet<string> Overlays = ["chest gold", "cart gold"];
+
+    public static TheoryData<string> Names() => NamesWhere((_, _) => true);
+
+    // Everything that is not stretched, repeated or a background: it should keep clear of its frame's edges.
+    public static TheoryData<string> FreeStandingNames() =>
+        NamesWhere((name, s) => !s.IsSliced && !s.Texture.Repeat && !FullBleed.Contains(name));
+
+    public static TheoryData<string> StandingNames() =>
+        NamesWhere((name, s) => s.Pivot == new Vector2(0.5f, 0f) && !Overlays.Contains(name));
+
+    public static TheoryData<string> SlicedNames() => NamesWhere((_, s) => s.IsSliced);
+
+    private static TheoryData<string> NamesWhere(Func<string, Sprite, bool> keep)
+    {
+        var data = new TheoryData<string>();
+        foreach (var (name, sprite) in Art.AllSprites().Where(s => keep(s.Name, s.Sprite)))
+        {
+            data.Add(name);
+        }
+
+        return data;
+    }
+
+    private static Sprite Named(string name) => Art.AllSprites().Single(s => s.Name == name).Sprite;
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_picture_has_visible_pixels_inside_its_frame(string name)
+    {
+        var sprite = Named(name);
+        var t = sprite.Texture;
+        Assert.Equal(new RectF(0, 0, t.Width, t.Height), sprite.Source);
+        Assert.Equal(100f, sprite.PixelsPerUnit);
+        Assert.InRange(sprite.Pivot.X, 0f, 1f);
+        Assert.InRange(sprite.Pivot.Y, 0f, 1f);
+
+        // A tenth of the frame at least, so a picture painted off its canvas or at the wrong scale shows up.
+        Assert.True(VisibleCount(t, 0, 0, t.Width, t.Height) >= t.Width * t.Height / 10, $"{name}: too little of the frame is painted");
+    }
+
+    [Theory]
+    [MemberData(nameof(FreeStandingNames))]
+    public void Free_standing_pictures_are_not_cut_off_at_their_edges(string name)
+    {
+        var sprite = Named(name);
+        var t = sprite.Texture;
+        Assert.True(VisibleCount(t, 0, 0, t.Width, 1) == 0, $"{name}: painted up to the top edge");
+        Assert.True(VisibleCount(t, 0, 0, 1, t.Height) == 0, $"{name}: painted up to the left edge");
+        Assert.True(VisibleCount(t, t.Width - 1, 0, t.Width, t.Height) == 0, $"{name}: painted up to the right edge");
+        if (sprite.Pivot.Y > 0)
+        {
+            Assert.True(VisibleCount(t, 0, t.Height - 1, t.Width, t.Height) == 0, $"{name}: painted up to the bottom edge");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(StandingNames))]
+    public void Pictures_placed_by_their_bottom_edge_stand_on_it(string name)
+    {
+        var t = Named(name).Texture;
+        Assert.True(VisibleCount(t, 0, t.Height - 8, t.Width, t.Height) > 0, $"{name}: floats above the bottom edge it is placed by");
+    }
+
+    [Fact]
+    public void Window_button_and_bar_pieces_are_nine_slices()
+    {
+        Sprite[] stretched = [Art.Panel, Art.Button(ButtonColor.Green), Art.Button(ButtonColor.Grey), Art.Button(ButtonColor.Yellow), Art.ProgressFrame, Art.ProgressFill, Art.NewShaftButton];
+        Assert.All(stretched, s => Assert.True(s.IsSliced, s.Name));
+    }
+
+    [Theory]
+    [MemberData(nameof(SlicedNames))]
+    public void Nine_slice_borders_leave_a_middle_that_stretches_without_smearing(string name)
+    {
+        var sprite = Named(name);
+        var t = sprite.Texture;
+        var b = sprite.Border;
+        Assert.True(b.X > 0 && b.Y > 0 && b.Z > 0 && b.W > 0, $"{name}: every border should keep its corner");
+        Assert.True(b.X + b.Z < t.Width, $"{name}: left and right borders cover the width");
+        Assert.True(b.Y + b.W < t.Height, $"{name}: top and bottom borders cover the height");
+
+        // The middle band is repeated or stretched: neighbouring columns (and rows) in it must match, or a
+        // detail there (a rivet, a line, a badge) would be smeared across the stretched button.
+        const int Tolerance = 8;
+        for (var y = 0; y < t.Height; y++)
+        {
+            for (var x = (int)b.X; x < t.Width - (int)b.Z - 1; x++)
+            {
+                Assert.True(Difference(t, x, y, x + 1, y) <= Tolerance, $"{name}: detail at ({x}, {y}) in the band that stretches sideways");
+            }
+        }
+
+        for (var y = (int)b.Y; y < t.Height - (int)b.W - 1; y++)
+        {
+            for (var x = 0; x < t.Width; x++)
+            {
+                Assert.True(Difference(t, x, y, x, y + 1) <= Tolerance, $"{name}: detail at ({x}, {y}) in the band that stretches downward");
+            }
+        }
+    }
+
+    public static TheoryData<string> LookSets() => ["miner", "miner stride", "pick", "chest", "chest open", "cage", "cart", "cart loaded", "elevator head", "storage"];
+
+    [Theory]
+    [MemberData(nameof(LookSets))]
+    public void Every_asset_number_has_its_own_look(string set)
+    {
+        var looks = Enumerable.Range(1, GameArt.LookCount).Select(i => Named($"{set} {i}").Texture).ToArray();
+        for (var i = 0; i < looks.Length; i++)
+        {
+            for (var j = i + 1; j < looks.Length; j++)
+            {
+                Assert.True(ShareDifferent(looks[i], looks[j]) > 0.01, $"{set}: looks {i + 1} and {j + 1} are hard to tell apart");
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_villa_level_has_its_own_picture()
+    {
+        var villas = Enumerable.Range(1, GameArt.VillaLevels).Select(i => Art.Villa(i).Texture).ToArray();
+        for (var i = 0; i < villas.Length; i++)
+        {
+            for (var j = i + 1; j < villas.Length; j++)
+            {
+                Assert.True(ShareDifferent(villas[i], villas[j]) > 0.05, $"villa levels {i + 1} and {j + 1} look alike");
+            }
+        }
+    }
+
+    [Fact]
+    public void Stat_icons_and_managers_differ_from_each_other()
+    {
+        var icons = Enum.GetValues<StatSymbol>().Select(s => Art.StatIcon(s).Texture).ToArray();
+        Assert.Equal(icons.Length, icons.Distinct().Count());
+        Assert.All(icons.SelectMany((a, i) => icons.Skip(i + 1).Select(b => ShareDifferent(a, b))), share => Assert.True(share > 0.05));
+        foreach (var post in Enum.GetValues<ManagerPost>())
+        {
+            Assert.True(ShareDifferent(Art.Manager(post, hired: false).Texture, Art.Manager(post, hired: true).Texture) > 0.05, $"{post}: hired looks like vacant");
+        }
+    }
+
+    [Fact]
+    public void Numbers_outside_the_range_show_the_nearest_picture()
+    {
+        Assert.Same(Art.MinerBody(1), Art.MinerBody(0));
+        Assert.Same(Art.MinerBody(GameArt.LookCount), Art.MinerBody(GameArt.LookCount + 7));
+        Assert.Same(Art.Chest(1, open: true), Art.Chest(-3, open: true));
+        Assert.Same(Art.Villa(1), Art.Villa(0));
+        Assert.Same(Art.Villa(GameArt.VillaLevels), Art.Villa(GameArt.VillaLevels + 1));
+        Assert.Same(Art.GroundTile(GameArt.GroundTileCount - 1), Art.GroundTile(99));
+        Assert.Same(Art.StatIcon(StatSymbol.Stat), Art.StatIcon((StatSymbol)42));
+        Assert.Same(Art.Manager(ManagerPost.Shaft, hired: true), Art.Manager(0, hired: true));
+        Assert.Same(Art.Manager(ManagerPost.Storage, hired: false), Art.Manager((ManagerPost)9, hired: false));
+        Assert.NotSame(Art.MinerBody(1), Art.MinerBody(2));
+    }
+
+    [Fact]
+    public void Painting_is_the_same_on_one_thread_as_spread_over_the_cores()
+    {
+        var again = GameArt.Build(parallel: false).AllSprites();
+        var shared = Art.AllSprites();
+        Assert.Equal(shared.Select(s => s.Name), again.Select(s => s.Name));
+        for (var i = 0; i < shared.Count; i++)
+        {
+            Assert.True(shared[i].Sprite.Texture.Pixels.AsSpan().SequenceEqual(again[i].Sprite.Texture.Pixels), $"{shared[i].Name} came out differently");
+        }
+    }
+
+    [Fact]
+    public async Task The_shared_pictures_are_painted_once_for_every_thread()
+    {
+        var seen = new GameArt[8];
+        Parallel.For(0, seen.Length, i => seen[i] = GameArt.Shared);
+        Assert.All(seen, a => Assert.Same(GameArt.Shared, a));
+        Assert.Same(GameArt.Shared, await GameArt.PaintInBackground());
+    }
+
+    public static TheoryData<string, bool, bool> Tiles() => new()
+    {
+        { "ground 0", true, true },
+        { "ground 1", true, true },
+        { "ground 2", true, true },
+        { "surface strip", true, false },
+        { "elevator shaft", false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tiles))]
+    public void Tiles_repeat_without_a_seam(string name, bool sideways, bool downward)
+    {
+        var t = Named(name).Texture;
+        Assert.True(t.Repeat, $"{name} should be marked as repeating");
+        // Across the seam the picture should change no more than between the most different neighbouring
+        // columns (rows) inside it: shapes cut at one edge and missing at the other stand out far beyond that.
+        if (sideways)
+        {
+            double Step(int x) => Enumerable.Range(0, t.Height).Average(y => Difference(t, x, y, (x + 1) % t.Width, y));
+            var seam = Step(t.Width - 1);
+            var inside = Enumerable.Range(0, t.Width - 1).Max(Step);
+            Assert.True(seam <= (inside * 1.2) + 1, $"{name}: the left and right edges do not meet (seam {seam:F1}, most inside {inside:F1})");
+        }
+
+        if (downward)
+        {
+            double Step(int y) => Enumerable.Range(0, t.Width).Average(x => Difference(t, x, y, x, (y + 1) % t.Height));
+            var seam = Step(t.Height - 1);
+            var inside = Enumerable.Range(0, t.Height - 1).Max(Step);
+            Assert.True(seam <= (inside * 1.2) + 1, $"{name}: the top and bottom edges do not meet (seam {seam:F1}, most inside {inside:F1})");
+        }
+    }
+}
