@@ -110,6 +110,14 @@ public sealed class GameStartUpTests
         Assert.Contains(mine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains($"{rows + 2} shafts", StringComparison.Ordinal));
         Assert.False(mine.Game.newShaftButton!.GameObject.ActiveSelf);
         Assert.False(mine.Game.CanBuyShaft());
+
+        // A save after a change in the built rows keeps the entries the mine could not build.
+        mine.Shafts[0].Store(new GoldMine.Game.Currency.CurrencyType(7));
+        GoldMine.Game.Player.PlayerController.UpdatePlayerData();
+        var stored = mine.StoredRecord;
+        Assert.Equal(rows + 2, stored.shafts.Count);
+        Assert.Equal("7", stored.shafts[0].gold);
+        Assert.Equal(9, stored.shafts[^1].Level);
     }
 
     [Fact]

@@ -36,7 +36,9 @@ public sealed class LevelUpTests
         Assert.All(shaft.Workers, w => Assert.Equal(row.WorkersCapacity, w.GetComponent<GoldMine.Game.Workers.WorkerBehaviour>()!.capacity));
         Assert.Equal((level + 1).ToString(CultureInfo.InvariantCulture), shaft.LevelButton!.levelIndicator!.Content);
 
-        Assert.Equal("0", mine.StoredRecord.gold);
+        var stored = mine.StoredRecord;
+        Assert.Equal("0", stored.gold);
+        Assert.Equal(level + 1, stored.shafts[0].Level);
     }
 
     [Fact]

@@ -1,0 +1,88 @@
+using GoldMine.Game.Currency;
+using GoldMine.Game.Mine;
+using GoldMine.Game.Player;
+using GoldMine.Platform.Services;
+using GoldMine.Tests.Scenes;
+
+namespace GoldMine.Tests.Mine;
+
+[Collection("Scenes")]
+public sealed class QuitAndResetTests
+{
+    [Theory]
+    [InlineData(RuntimePlatform.Android, true)]
+    [InlineData(RuntimePlatform.Desktop, false)]
+    [InlineData(RuntimePlatform.Headless, false)]
+    public void The_back_key_saves_and_quits_only_on_the_phone(RuntimePlatform platform, bool quits)
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.Save("10"), platform: platform);
+        GameController.AddGold(new CurrencyType(5));
+        mine.Host.StepSeconds(2);
+
+        mine.Host.PressEscape();
+
+        Assert.Equal(quits, mine.Host.Engine.QuitRequested);
+        var stored = mine.StoredRecord;
+        Assert.Equal(quits ? "15" : "10", stored.gold);
+        if (quits)
+        {
+            Assert.Equal(mine.NowTimestamp, stored.timestamp);
+        }
+    }
+
+    [Fact]
+    public void The_window_close_button_quits_through_the_game_so_the_gold_is_saved()
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.Save("10"), platform: RuntimePlatform.Desktop);
+        GameController.AddGold(new CurrencyType(90));
+
+        mine.Host.Engine.RequestQuit();
+
+        Assert.True(mine.Host.Engine.QuitRequested);
+        Assert.Equal("100", mine.StoredRecord.gold);
+    }
+
+    [Fact]
+    public void A_reset_stores_the_initial_player_restarts_the_guidance_and_builds_the_mine_anew()
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.Save("1M", storage: (7, true, "0"), shafts: [(4, false, "0"), (2, false, "0")]));
+        var before = mine.Game;
+
+        mine.Game.ResetGame();
+        mine.Host.Step(2);
+
+        Assert.NotSame(before, mine.Game);
+        Assert.Empty(mine.Shafts);
+        Assert.Equal(1, mine.Storage.GetLevel());
+        Assert.False(mine.Storage.HasManager());
+        Assert.Equal(new CurrencyType(0), PlayerController.ActivePlayer.Gold);
+        Assert.Equal(0, PlayerController.GetTutorialStage());
+        Assert.Empty(mine.StoredRecord.shafts);
+        Assert.Equal("0", mine.Game.goldIndicator!.Content);
+    }
+
+    [Fact]
+    public void A_fresh_scene_starts_out_of_panel_mode()
+    {
+        var first = GameSceneFixture.Boot(GameSceneFixture.Save("0", shafts: [(1, false, "0")]));
+        first.TapLevelButton(first.Shafts[0]);
+        Assert.True(GameController.PanelModeOn);
+
+        first.Game.ResetGame();
+        first.Host.Step();
+
+        Assert.False(GameController.PanelModeOn);
+    }
+
+    [Fact]
+    public void The_gold_bank_refuses_to_work_without_a_game_controller()
+    {
+        var mine = GameSceneFixture.Boot();
+        mine.Host.Engine.RegisterScene(5, _ => { });
+        mine.Host.Engine.LoadScene(5);
+
+        Assert.Null(GameController.Instance);
+        Assert.Throws<InvalidOperationException>(() => GameController.AddGold(new CurrencyType(1)));
+        Assert.Throws<InvalidOperationException>(() => GameController.HasGold(new CurrencyType(1)));
+    }
+}
