@@ -1,4 +1,5 @@
 using GoldMine.Desktop.Startup;
+using GoldMine.Game.Simulation;
 
 namespace GoldMine.Desktop;
 
@@ -22,6 +23,11 @@ public static class Program
         {
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
+        }
+
+        if (options.SimulateArguments is { } simulate)
+        {
+            return SimulationCommand.Run(simulate, Console.Out, Console.Error);
         }
 
         return options.CheckData

@@ -9,6 +9,7 @@ internal static class CommandLine
     public const string Usage =
         """
         usage: goldmine [options]
+               goldmine simulate --minutes N [--data FILE] [--csv PATH]
 
           --data-dir DIR         keep the save record, settings and log in DIR
                                  (default: the user's local application data folder + goldmine)
@@ -23,6 +24,10 @@ internal static class CommandLine
                                  (for looking at the window in screenshots)
           --check-data [FILE]    check the game's data file (or FILE) and exit: 0 when it is sound
           --help                 show this text
+
+          simulate               play the game headless (no window) as fast as the machine allows,
+                                 with a player who taps every idle worker and buys the cheapest thing;
+                                 prints a row per 10 simulated minutes and checks that no gold is lost
         """;
 
     public const float MinFrameSeconds = 0.001f;
@@ -32,6 +37,12 @@ internal static class CommandLine
     {
         ArgumentNullException.ThrowIfNull(args);
         var options = new LaunchOptions();
+        if (args.Count > 0 && args[0] == "simulate")
+        {
+            // The verb's own options are read by the simulation itself.
+            return options with { SimulateArguments = args.Skip(1).ToArray() };
+        }
+
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {

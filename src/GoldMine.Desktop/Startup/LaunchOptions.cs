@@ -18,6 +18,9 @@ internal sealed record LaunchOptions
     public WindowSize? Window { get; init; }
     public StartScene Scene { get; init; } = StartScene.Game;
 
+    /// <summary>Set for <c>goldmine simulate</c>: the arguments after the verb.</summary>
+    public IReadOnlyList<string>? SimulateArguments { get; init; }
+
     /// <summary>A window the game opens by itself after starting (<c>--open</c>), for screenshots.</summary>
     public string? OpenWindow { get; init; }
 }

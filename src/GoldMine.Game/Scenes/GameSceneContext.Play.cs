@@ -1,0 +1,19 @@
+using GoldMine.Game.Ads;
+using GoldMine.Game.NewGame;
+
+namespace GoldMine.Game.Scenes;
+
+public sealed partial class GameSceneContext
+{
+    /// <summary>The one rewarded-video wrapper; every window that offers a video holds it.</summary>
+    public AdsController Ads { get; internal set; } = null!;
+
+    /// <summary>The bonus window, under the backdrop.</summary>
+    public BonusController Bonus { get; internal set; } = null!;
+
+    /// <summary>The coin burst that celebrates a payout.</summary>
+    public GoldBlowController GoldBlow { get; internal set; } = null!;
+
+    /// <summary>The new-mine panel a player without shafts sees.</summary>
+    public NewGameController NewGame { get; internal set; } = null!;
+}

@@ -1,0 +1,101 @@
+using GoldMine.Game.Currency;
+using GoldMine.Game.Mine;
+using GoldMine.Game.Player;
+using GoldMine.Game.Workers;
+using GoldMine.Platform;
+
+namespace GoldMine.Game.Simulation;
+
+/// <summary>
+/// A player who never rests: every frame it taps each idle worker and then buys, one after the other, the
+/// cheapest thing it can afford (a level of the storage, the elevator or a shaft, or the next shaft).
+/// </summary>
+public sealed class ScriptedPlayer
+{
+    private readonly Scene scene;
+    private readonly List<WorkerBehaviour> workers = [];
+    private bool workersKnown;
+
+    public ScriptedPlayer(Scene scene) => this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
+
+    /// <summary>Taps so far (a tap that starts a worker counts once).</summary>
+    public long Taps { get; private set; }
+
+    /// <summary>Level-ups and shafts bought so far.</summary>
+    public int Purchases { get; private set; }
+
+    public void Act()
+    {
+        TapIdleWorkers();
+        while (BuyCheapest())
+        {
+            // Workers come only with purchases, so the list is looked up again only after one.
+            workersKnown = false;
+        }
+    }
+
+    private void TapIdleWorkers()
+    {
+        if (!workersKnown)
+        {
+            workers.Clear();
+            scene.FindObjectsOfType(workers);
+            workersKnown = true;
+        }
+
+        foreach (var worker in workers)
+        {
+            if (worker.state == 0 && worker.IsActiveAndEnabled)
+            {
+                worker.OnPointerClick();
+                Taps++;
+            }
+        }
+    }
+
+    private bool BuyCheapest()
+    {
+        if (GameController.Instance is not { } game || game.storageController is not { } storage || game.elevatorController is not { } elevator)
+        {
+            return false;
+        }
+
+        var gold = PlayerController.ActivePlayer.Gold;
+        CurrencyType? best = null;
+        Action? buy = null;
+
+        void Offer(CurrencyType price, Action purchase)
+        {
+            // A level-up price of 0 marks the top level: nothing more to buy there.
+            if (price > 0 && price <= gold && (best is not { } b || price < b))
+            {
+                best = price;
+                buy = purchase;
+            }
+        }
+
+        Offer(storage.GetUpdatePrice(), storage.Upgrade);
+        Offer(elevator.GetUpdatePrice(), elevator.Upgrade);
+        foreach (var shaft in game.shaftControllers)
+        {
+            Offer(shaft.GetUpdatePrice(), shaft.Upgrade);
+        }
+
+        if (game.CanBuyShaft())
+        {
+            Offer(game.GetNewShaftPrice(), game.BuyShaft);
+        }
+
+        if (buy is null || best is not { } paid)
+        {
+            return false;
+        }
+
+        // The books take the price the player agreed to: a purchase that withdraws anything else shows up
+        // as gold gone missing (or made from nothing) at this very frame.
+        GoldLedger.RecordSpent(paid);
+        buy();
+        Purchases++;
+        return true;
+    }
+}
