@@ -14,5 +14,6 @@ internal static class FrameBenchmarkCatalog
         FrameBenchmarks.Register("art-window", Art.ArtWindowProgram.Run);
         FrameBenchmarks.Register(HeadlessFrameBenchmark.Name, HeadlessFrameBenchmark.Run);
         FrameBenchmarks.Register(WindowFrameBenchmark.Name, WindowFrameBenchmark.Run);
+        FrameBenchmarks.Register(Workers.FullMineFrameBenchmark.Name, Workers.FullMineFrameBenchmark.Run);
     }
 }

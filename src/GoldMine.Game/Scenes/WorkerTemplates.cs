@@ -138,7 +138,8 @@ internal static class WorkerTemplates
 
         var gold = SpriteChild(crane, "Gold", art.CraneGold(GoldHeapSize.Low), CraneOrder + 1, new Vector3(0.15f, 0.14f, -0.02f), new Vector2(0.8f, 0.4f)).GameObject;
 
-        var label = Label(crane, "Load", new Vector3(0, 1.75f, 0), 110, 30, 22);
+        // Under the floor: at rest it stays clear of the elevator head, riding it shows against the pit.
+        var label = Label(crane, "Load", new Vector3(0, -0.22f, 0), 110, 30, 22);
 
         var behaviour = crane.AddComponent<CraneBehaviour>();
         behaviour.gold = gold;
@@ -176,7 +177,8 @@ internal static class WorkerTemplates
         walk.pushSprite = art.StoremanPush;
         walk.strideSprite = art.StoremanStride;
 
-        var label = Label(cart, "LoadBox", new Vector3(0, 0.85f, 0), 90, 26, 20);
+        // Low over the load, clear of the bar that floats above the storeman.
+        var label = Label(cart, "LoadBox", new Vector3(0, 0.7f, 0), 80, 24, 18);
 
         var behaviour = cart.AddComponent<CartBehaviour>();
         behaviour.storeman = storeman;

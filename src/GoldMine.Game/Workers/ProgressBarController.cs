@@ -4,8 +4,10 @@ using GoldMine.Platform;
 namespace GoldMine.Game.Workers;
 
 /// <summary>
-/// The floating bar over a worker while one of its timed actions runs. A bar is made from the template when
-/// the action starts, placed above the worker, fed the action's progress and destroyed when it ends.
+/// The floating bar over a worker while one of its timed actions runs: shown above the worker when the action
+/// starts, fed the action's progress and hidden when it ends. A worker has at most one bar; a hidden bar is
+/// kept for the worker's next action instead of being rebuilt, since every worker of a busy mine starts an
+/// action every few seconds and a new bar each time would keep the collector busy.
 /// </summary>
 public sealed class ProgressBarController : Component
 {
@@ -16,6 +18,7 @@ public sealed class ProgressBarController : Component
 
     private GameObject? _instance;
     private Transform? _canvas;
+    private GameObject? spare;
     private WorkProgressIndicator? indicator;
 
     /// <summary>The bar shown at the moment, if any.</summary>
@@ -38,13 +41,24 @@ public sealed class ProgressBarController : Component
             return;
         }
 
-        // A bar left over from an interrupted action would freeze on screen; one bar per worker.
+        // A bar left over from an interrupted action would freeze on screen: one bar per worker.
         Hide();
         _canvas ??= Transform.Find(PlaceholderName) ?? Transform;
         var at = location.Position;
-        _instance = scene.Instantiate(_prefab, _canvas);
+        if (spare is { IsDestroyed: false })
+        {
+            _instance = spare;
+            _instance.SetActive(true);
+        }
+        else
+        {
+            _instance = scene.Instantiate(_prefab, _canvas);
+            indicator = _instance.GetComponentInChildren<WorkProgressIndicator>(includeInactive: true);
+        }
+
+        spare = null;
         _instance.Transform.Position = new Vector3(at.X, at.Y + yOffset, at.Z);
-        indicator = _instance.GetComponentInChildren<WorkProgressIndicator>(includeInactive: true);
+        indicator?.SetProgress(0);
     }
 
     public void SetProgress(float progress)
@@ -59,10 +73,10 @@ public sealed class ProgressBarController : Component
     {
         if (HasBar)
         {
-            GameObject.Destroy(_instance);
+            _instance!.SetActive(false);
+            spare = _instance;
         }
 
         _instance = null;
-        indicator = null;
     }
 }

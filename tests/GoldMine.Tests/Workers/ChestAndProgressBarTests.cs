@@ -55,8 +55,27 @@ public class ProgressBarTests
         bars.Hide();
         mine.Host.Step();
         Assert.Null(bars.Instance);
-        Assert.True(bar.IsDestroyed);
-        Assert.Equal(0, mine.CountObjects("ProgressBar"));
+        Assert.False(bar.ActiveInHierarchy);
+        Assert.Equal(0, mine.CountActiveObjects("ProgressBar"));
+    }
+
+    [Fact]
+    public void The_next_action_shows_the_same_bar_again_starting_from_empty_at_its_new_place()
+    {
+        var mine = WorkerTestMine.Build();
+        var bars = mine.Miners[0].GetComponent<ProgressBarController>()!;
+        bars.Show(0.2f);
+        var first = bars.Instance!;
+        bars.SetProgress(0.9f);
+        bars.Hide();
+
+        bars.Show(1.0f);
+
+        Assert.Same(first, bars.Instance);
+        Assert.True(first.ActiveInHierarchy);
+        Assert.Equal(0f, first.GetComponentInChildren<Slider>()!.Value);
+        Assert.Equal(mine.Miners[0].Transform.Position.Y + 1.0f, first.Transform.Position.Y, 4);
+        Assert.Equal(1, mine.CountObjects("ProgressBar"));
     }
 
     [Fact]
@@ -69,12 +88,10 @@ public class ProgressBarTests
         Assert.Null(bars.Instance);
 
         bars.Show(0.2f);
-        var first = bars.Instance!;
         bars.Show(0.2f);
         mine.Host.Step();
 
-        Assert.True(first.IsDestroyed);
-        Assert.Equal(1, mine.CountObjects("ProgressBar"));
+        Assert.Equal(1, mine.CountActiveObjects("ProgressBar"));
     }
 
     [Fact]

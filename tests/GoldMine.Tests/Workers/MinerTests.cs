@@ -65,7 +65,7 @@ public class MinerTests
         Assert.Superset(new HashSet<int> { 3, 4 }, flippedWhile);
         Assert.False(miner.GetComponent<SpriteRenderer>()!.FlipX);
         Assert.Equal(1, miner.direction);
-        Assert.Equal(0, mine.CountObjects("ProgressBar"));
+        Assert.Equal(0, mine.CountActiveObjects("ProgressBar"));
     }
 
     [Fact]

@@ -115,12 +115,24 @@ internal sealed class WorkerTestMine
         return found;
     }
 
-    private static int Count(Transform t, string name)
+    public int CountActiveObjects(string name)
     {
-        var n = t.GameObject.Name == name && !t.GameObject.IsDestroyed ? 1 : 0;
+        var found = 0;
+        foreach (var root in Scene.RootObjects)
+        {
+            found += Count(root.Transform, name, activeOnly: true);
+        }
+
+        return found;
+    }
+
+    private static int Count(Transform t, string name, bool activeOnly = false)
+    {
+        var go = t.GameObject;
+        var n = go.Name == name && !go.IsDestroyed && (!activeOnly || go.ActiveInHierarchy) ? 1 : 0;
         foreach (var child in t.Children)
         {
-            n += Count(child, name);
+            n += Count(child, name, activeOnly);
         }
 
         return n;

@@ -1,0 +1,84 @@
+using GoldMine.Game.Currency;
+using GoldMine.Game.Player;
+using GoldMine.Game.Workers;
+using GoldMine.Tests.Scenes;
+
+namespace GoldMine.Tests.Workers;
+
+/// <summary>One load of gold from a tap on an idle miner to the player's purse, in the real game scene.</summary>
+[Collection("Scenes")]
+public class RoadOfOneLoadTests
+{
+    [Fact]
+    public void A_load_goes_from_the_rock_face_through_shaft_crane_elevator_and_cart_into_the_players_gold()
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.SaveWithShafts("0", 1), frames: 2);
+        var host = mine.Host;
+        var shaft = mine.Shafts[0];
+        var miner = shaft.Workers[0].GetComponent<MinerBehaviour>()!;
+        var crane = mine.Elevator.Workers[0].GetComponent<CraneBehaviour>()!;
+        var cart = mine.Storage.Workers[0].GetComponent<CartBehaviour>()!;
+        void Tap(WorkerBehaviour worker) => host.TapAtWindow(host.WindowPositionOf(worker.GameObject));
+        var load = miner.capacity;
+        Assert.True(load > new CurrencyType(0));
+        Assert.Same(shaft.chest, miner.Chest);
+        var ledger = GoldLedger.Open();
+        var states = new Dictionary<WorkerBehaviour, List<int>> { [miner] = [0], [crane] = [0], [cart] = [0] };
+        var frames = 0;
+        void Record(WorkerBehaviour w)
+        {
+            if (states[w][^1] != w.state)
+            {
+                states[w].Add(w.state);
+            }
+        }
+
+        void RunUntil(Func<bool> done, string what)
+        {
+            for (var i = 0; i < 60 * 60 && !done(); i++)
+            {
+                host.Step();
+                frames++;
+                Record(miner);
+                Record(crane);
+                Record(cart);
+                Assert.True(ledger.Check(), $"gold went missing at frame {frames}: {ledger.Difference()}");
+            }
+
+            Assert.True(done(), what);
+        }
+
+        try
+        {
+            Tap(miner);
+            RunUntil(() => miner.state == 0 && shaft.GetStoredGoldAmount() == load, "the miner loads the chest and rests");
+            Assert.Equal([0, 1, 2, 3, 4, 5, 0], states[miner]);
+            Assert.Equal([0], states[crane]);
+            Assert.True(shaft.IsFilled());
+            Assert.Equal(load.ToString(), shaft.storedAmountIndicator!.Content);
+
+            Tap(crane);
+            RunUntil(() => crane.state == 0 && mine.Elevator.IsFilled(), "the crane brings the load up");
+            Assert.Equal([0, 1, 2, 3, 4, 0], states[crane]);
+            Assert.Equal([0], states[cart]);
+            Assert.Equal(load, mine.Elevator.GetStoredGoldAmount());
+            Assert.Equal(new CurrencyType(0), shaft.GetStoredGoldAmount());
+            Assert.False(shaft.IsFilled());
+
+            var goldBefore = PlayerController.ActivePlayer.Gold;
+            Tap(cart);
+            RunUntil(() => cart.state == 0 && PlayerController.ActivePlayer.Gold > goldBefore, "the cart delivers the load");
+            Assert.Equal(goldBefore + load, PlayerController.ActivePlayer.Gold);
+            Assert.Equal(new CurrencyType(0), mine.Elevator.GetStoredGoldAmount());
+            Assert.Equal(new CurrencyType(0), cart.GetStoredAmount());
+            Assert.Equal([0, 1, 2, 3, 4, 0], states[cart]);
+            Assert.Equal([0, 1, 2, 3, 4, 5, 0], states[miner]);
+            Assert.Equal((goldBefore + load).ToString(), mine.Game.goldIndicator!.Content);
+            Assert.Equal(load, ledger.Mined);
+        }
+        finally
+        {
+            GoldLedger.Close();
+        }
+    }
+}
