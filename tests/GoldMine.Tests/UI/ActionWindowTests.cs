@@ -24,6 +24,26 @@ public class ActionWindowTests
         Assert.False(GameController.PanelModeOn);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_window_opened_before_the_first_frame_stays_shown_with_its_backdrop(bool openerMadeFirst)
+    {
+        // Made before the windows, the opener's first-frame call runs before the backdrop's; made after, after it.
+        OpensOnStart? opener = null;
+        var s = WindowsScene.Load(
+            before: scene => opener = openerMadeFirst ? scene.CreateObject("StartOpener").AddComponent<OpensOnStart>() : null,
+            extra: ctx =>
+            {
+                opener ??= ctx.Scene.CreateObject("StartOpener").AddComponent<OpensOnStart>();
+                opener.Window = ctx.LevelUpWindow;
+            });
+
+        Assert.True(s.LevelUp.IsOpen);
+        Assert.True(s.Backdrop.ActiveSelf);
+        Assert.True(GameController.PanelModeOn);
+    }
+
     [Fact]
     public void Activate_shows_backdrop_and_window_and_turns_panel_mode_on_and_close_undoes_it()
     {
@@ -216,6 +236,14 @@ public class ActionWindowTests
         s.Host.PressEscape();
 
         Assert.False(quietWindow.ActiveSelf);
+    }
+
+    /// <summary>Opens a window from its first-frame call, as the offline-earnings offer does at start.</summary>
+    private sealed class OpensOnStart : Component
+    {
+        public ActionWindowController? Window { get; set; }
+
+        public override void Start() => Window!.Activate(() => { });
     }
 
     /// <summary>A window of another kind that closes on Escape but does not report its opening.</summary>

@@ -31,7 +31,7 @@ internal sealed class WindowsScene
     public CameraController CameraController => Context.CameraController;
     public Transform View => Context.Scene.MainCamera!.Transform;
 
-    public static WindowsScene Load(SystemLanguage language = SystemLanguage.English, Action<GameSceneContext>? extra = null, float firstFrame = 1f / 60f)
+    public static WindowsScene Load(SystemLanguage language = SystemLanguage.English, Action<GameSceneContext>? extra = null, float firstFrame = 1f / 60f, Action<Scene>? before = null)
     {
         GameController.PanelModeOn = false;
         var log = new CapturingLog();
@@ -50,6 +50,7 @@ internal sealed class WindowsScene
             camera.Transform.LocalPosition = new Vector3(0, 0, -10);
             camera.AddComponent<Camera>();
             scene.CreateObject("LocalizationController").AddComponent<LocalizationController>();
+            before?.Invoke(scene);
             context = new GameSceneContext(scene);
             WindowsBuilder.Build(context);
             extra?.Invoke(context);
