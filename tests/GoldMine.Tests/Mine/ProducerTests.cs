@@ -33,6 +33,37 @@ public sealed class ProducerTests
         }
     }
 
+    [Fact]
+    public void A_table_whose_crew_shrinks_keeps_the_workers_already_hired_and_configures_them_all()
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.Save("0", shafts: [(1, false, "0")]));
+        var shaft = mine.Shafts[0];
+        var table = new DataModel.ProductionConfigurator();
+        table.Initialize(
+            new DataModel.ProducerData
+            {
+                maxLevel = 3,
+                levels =
+                [
+                    new DataModel.LevelData { levelNumber = 1, price = "10", workersCount = 3, workersCapacity = "5", workersWalkSpeed = 1 },
+                    new DataModel.LevelData { levelNumber = 2, workersCount = 1, workersCapacity = "9" },
+                    new DataModel.LevelData { levelNumber = 3, workersCount = 4 },
+                ],
+            },
+            1f,
+            1f);
+        shaft.SetConfig(table);
+
+        shaft.SetLevel(1);
+        Assert.Equal(3, shaft.Workers.Count);
+        shaft.SetLevel(2);
+        Assert.Equal(3, shaft.Workers.Count);
+        Assert.All(shaft.Workers, w => Assert.Equal(new CurrencyType(9), w.GetComponent<MinerBehaviour>()!.capacity));
+        shaft.SetLevel(3);
+        Assert.Equal(4, shaft.Workers.Count);
+        Assert.Equal([0f, -1f, -2f, -3f], shaft.Workers.Select(w => w.Transform.LocalPosition.Z));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(-5)]

@@ -62,6 +62,21 @@ public sealed class QuitAndResetTests
     }
 
     [Fact]
+    public void A_reset_goes_through_the_loading_scene_when_there_is_one()
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.Save("1M", shafts: [(4, false, "0")]), withLoadingScene: true);
+
+        mine.Game.ResetGame();
+
+        Assert.Equal(GoldMine.Game.Scenes.LoadingScene.Index, mine.Scene.Index);
+        Assert.Null(GameController.Instance);
+        mine.Host.StepUntil(() => mine.Scene.Index == GoldMine.Game.Scenes.GameScene.Index, 30, "the loading scene loads the game");
+        mine.Host.Step();
+        Assert.Empty(mine.Shafts);
+        Assert.Equal(new CurrencyType(0), PlayerController.ActivePlayer.Gold);
+    }
+
+    [Fact]
     public void A_fresh_scene_starts_out_of_panel_mode()
     {
         var first = GameSceneFixture.Boot(GameSceneFixture.Save("0", shafts: [(1, false, "0")]));

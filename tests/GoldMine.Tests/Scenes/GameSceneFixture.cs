@@ -52,7 +52,8 @@ internal sealed class GameSceneFixture
 
     /// <summary>
     /// Boots scene 1 with <paramref name="save"/> stored under "playerData" (no save: a first start) and
-    /// steps <paramref name="frames"/> frames, so every component has had its first frame.
+    /// steps <paramref name="frames"/> frames, so every component has had its first frame. The loading
+    /// scene (scene 0) is registered only when asked for, as a reset goes through it.
     /// </summary>
     public static GameSceneFixture Boot(
         PlayerData? save = null,
@@ -60,7 +61,8 @@ internal sealed class GameSceneFixture
         SystemLanguage language = SystemLanguage.English,
         DateTime? start = null,
         Action<MemoryPreferences>? prepare = null,
-        RuntimePlatform platform = RuntimePlatform.Headless)
+        RuntimePlatform platform = RuntimePlatform.Headless,
+        bool withLoadingScene = false)
     {
         var preferences = new MemoryPreferences();
         var clockStart = start ?? DefaultStart;
@@ -87,6 +89,11 @@ internal sealed class GameSceneFixture
         };
         host = new HeadlessHost(services);
         host.Engine.RegisterScene(GameScene.Index, GameScene.Build);
+        if (withLoadingScene)
+        {
+            host.Engine.RegisterScene(LoadingScene.Index, LoadingScene.Build);
+        }
+
         host.Engine.LoadScene(GameScene.Index);
         host.Step(frames);
         return new GameSceneFixture(host, preferences, log, clockStart);
