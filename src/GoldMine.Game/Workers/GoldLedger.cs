@@ -1,6 +1,7 @@
 // Shared with the simulate command: open a ledger with GoldLedger.Open() once the game scene has started,
 // call Check() after every frame, and close it with GoldLedger.Close(). Gold that enters the game from
-// outside the mine (bonus, offline earnings) is reported with RecordPaidIn, every spend with RecordSpent.
+// outside the mine (bonus, offline earnings) is reported with RecordPaidIn; whoever buys reports the price
+// agreed to with RecordSpent, so a purchase that withdraws anything else shows up as a difference.
 using GoldMine.Game.Currency;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Player;

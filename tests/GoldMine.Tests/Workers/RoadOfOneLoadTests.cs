@@ -1,4 +1,5 @@
 using GoldMine.Game.Currency;
+using GoldMine.Game.Mine;
 using GoldMine.Game.Player;
 using GoldMine.Game.Workers;
 using GoldMine.Tests.Scenes;
@@ -80,5 +81,52 @@ public class RoadOfOneLoadTests
         {
             GoldLedger.Close();
         }
+    }
+}
+
+/// <summary>The workers of the game scene meeting the producers' level changes and the mine's limits.</summary>
+[Collection("Scenes")]
+public class WorkersInTheMineTests
+{
+    [Fact]
+    public void A_level_up_while_a_miner_digs_reconfigures_it_and_the_running_dig_ends_by_the_new_time()
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.SaveWithShafts("1000000", 1), frames: 2);
+        var shaft = mine.Shafts[0];
+        var miner = shaft.Workers[0].GetComponent<MinerBehaviour>()!;
+        var before = miner.collectTime;
+        var capacityBefore = miner.capacity;
+        miner.OnPointerClick();
+        mine.Host.StepUntil(() => miner.miningInProgress, 20, "digging starts");
+        var started = miner.miningStartTime;
+
+        for (var i = 0; i < 40; i++)
+        {
+            GameController.WithdrawGold(shaft.GetUpdatePrice());
+            shaft.Upgrade();
+        }
+
+        Assert.True(miner.collectTime < before);
+        Assert.True(miner.capacity > capacityBefore);
+        mine.Host.StepUntil(() => miner.state == 3, 20, "digging ends");
+        var took = GoldMine.Platform.Time.GameTime - started;
+        Assert.InRange(took, miner.collectTime, miner.collectTime + (2 * mine.Host.FrameTime));
+        Assert.Equal(miner.capacity, miner.GetStoredAmount());
+    }
+
+    [Fact]
+    public void When_the_save_lists_more_shafts_than_the_mine_has_rows_the_crane_turns_back_at_the_deepest_built_one()
+    {
+        var save = GameSceneFixture.Save("0", elevator: (500, false, "0"), shafts: Enumerable.Repeat((1, false, "0"), 40).ToArray());
+        var mine = GameSceneFixture.Boot(save, frames: 2);
+        var built = mine.Shafts.Count;
+        Assert.True(PlayerController.ActivePlayer.ShaftsCount > built);
+        var crane = mine.Elevator.Workers[0].GetComponent<CraneBehaviour>()!;
+
+        crane.OnPointerClick();
+        mine.Host.StepUntil(() => crane.state == 3, 120, "the crane turns back");
+
+        Assert.Equal(built, crane.currentShaft!.GetId());
+        mine.Host.StepUntil(() => crane.state == 0, 120, "the crane is back at the top");
     }
 }
