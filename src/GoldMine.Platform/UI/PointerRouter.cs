@@ -7,7 +7,7 @@ namespace GoldMine.Platform.UI;
 /// <summary>
 /// Sends the pointer to what is under it: an open drop-down list first, then the topmost UI element (screen
 /// canvases over world canvases), then world objects with colliders. A tap is a press and release over the
-/// same receiver; for world objects the pointer must also not have travelled (a drag of the view is no tap).
+/// same receiver; for world objects and world canvases the pointer must also not have travelled (a drag of the view is no tap).
 /// </summary>
 internal sealed class PointerRouter
 {
@@ -151,13 +151,16 @@ internal sealed class PointerRouter
 
         var click = pressedClick;
         var onWorld = pressedOnWorld;
+
+        // Buttons on world canvases scroll with the view like the world itself: a drag of the view is no tap on them either.
+        var inWorld = onWorld || pressedCanvas?.RenderMode == CanvasRenderMode.World;
         ClearPress();
         if (click is null || click.IsDestroyed || !click.IsActiveAndEnabled)
         {
             return;
         }
 
-        if (onWorld && pointer.PressTravel > WorldTapSlop)
+        if (inWorld && pointer.PressTravel > WorldTapSlop)
         {
             return;
         }

@@ -230,6 +230,43 @@ public class ButtonTests
         Assert.Same(badge, s.Context.Scene.Find("Producer")!.GetComponentInChildren<LevelUpButtonBehaviour>());
     }
 
+    [Theory]
+    [InlineData(0f, true, true)]
+    [InlineData(10f, true, true)]
+    [InlineData(60f, false, true)]
+    [InlineData(300f, false, true)]
+    public void A_press_that_wanders_off_and_back_taps_a_screen_button_but_not_a_button_in_the_world(float wander, bool worldTapped, bool screenTapped)
+    {
+        var world = 0;
+        var screen = 0;
+        var s = WindowsScene.Load(extra: ctx =>
+        {
+            var producer = ctx.Scene.CreateObject("Producer");
+            producer.Transform.LocalPosition = new Vector3(-1, 2, 0);
+            UiParts.LevelButton(producer, Vector3.Zero, GameArt.Shared).button!.OnClick.AddListener(() => world++);
+            var hud = ctx.Scene.CreateObject("Hud").AddComponent<Canvas>();
+            UiParts.CustomButton(hud.Transform, "HudButton", new RectF(300, 700, 200, 80), GameArt.Shared).button!.OnClick.AddListener(() => screen++);
+        });
+
+        // The view's scrolling is held still, so the world button stays where the press began.
+        s.CameraController.smoothFactor = 0;
+        foreach (var name in new[] { "LevelButton", "HudButton" })
+        {
+            var at = s.Host.Engine.Viewport.WindowToCanvas(s.Host.WindowPositionOf(s.Context.Scene.Find(name)!));
+            s.Host.PointerTo(at);
+            s.Host.PointerPress();
+            s.Host.Step();
+            s.Host.PointerTo(at + new Vector2(wander, 0));
+            s.Host.Step();
+            s.Host.PointerTo(at);
+            s.Host.Step();
+            s.Host.PointerRelease();
+            s.Host.Step();
+        }
+
+        Assert.Equal((worldTapped ? 1 : 0, screenTapped ? 1 : 0), (world, screen));
+    }
+
     private static (WindowsScene Scene, ButtonCustomBehaviour Button) SceneWithVideoButton(float firstFrame = 1f / 60f)
     {
         ButtonCustomBehaviour? button = null;

@@ -75,6 +75,37 @@ public class GameSceneWindowTests
     }
 
     [Fact]
+    public void A_slow_drag_that_starts_on_a_level_button_scrolls_the_mine_without_opening_the_window()
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.SaveWithShafts("0", 3));
+        var window = mine.Game.levelUpController!;
+        var badge = mine.Shafts[1].LevelButton!.GameObject;
+        var from = mine.Host.Engine.Viewport.WindowToCanvas(mine.Host.WindowPositionOf(badge));
+        var view = mine.Scene.MainCamera!.Transform;
+
+        // The mine follows the finger, so after a slow drag the button is under the pointer again at the release.
+        mine.Host.PointerTo(from);
+        mine.Host.PointerPress();
+        mine.Host.Step();
+        for (var i = 1; i <= 20; i++)
+        {
+            mine.Host.PointerTo(from - new Vector2(0, 10 * i));
+            mine.Host.Step(3);
+        }
+
+        mine.Host.Step(120);
+        var under = mine.Host.Engine.Viewport.WindowToCanvas(mine.Host.WindowPositionOf(badge));
+        Assert.True(Vector2.Distance(under, from - new Vector2(0, 200)) < 20, $"the button ended at {under}");
+        mine.Host.PointerRelease();
+        mine.Host.Step();
+
+        Assert.True(view.Position.Y < -1.5f, $"the view stands at {view.Position.Y}");
+        Assert.False(window.IsOpen);
+        mine.TapLevelButton(mine.Shafts[1]);
+        Assert.True(window.IsOpen);
+    }
+
+    [Fact]
     public void Escape_on_the_desktop_closes_the_open_window_and_keeps_the_game_running()
     {
         var mine = GameSceneFixture.Boot(GameSceneFixture.Save("10", shafts: [(1, false, "0")]), platform: RuntimePlatform.Desktop);
