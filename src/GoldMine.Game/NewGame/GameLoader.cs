@@ -34,6 +34,10 @@ public class GameLoader : Component
 
     public IEnumerator LoadGameAsync(int sceneId)
     {
+        // The engine builds the next scene in one piece on the frame after the request; asking one frame
+        // late lets the loading screen reach the window first instead of a black one while it builds.
+        Show(0f);
+        yield return null;
         var operation = Engine.Running.LoadSceneAsync(sceneId);
         while (!operation.IsDone)
         {
