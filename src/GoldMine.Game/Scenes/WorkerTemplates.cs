@@ -108,7 +108,22 @@ internal static class WorkerTemplates
         animation.pick = pick;
         animation.sack = sack;
         animation.hand = GameArt.MinerHand;
+        animation.looks = MinerLooks(art);
         return miner;
+    }
+
+    /// <summary>The crews' looks, marked by the open chest a shaft shows at each asset number.</summary>
+    public static IReadOnlyList<MinerLook> MinerLooks(GameArt art)
+    {
+        ArgumentNullException.ThrowIfNull(art);
+        var looks = new MinerLook[GameArt.LookCount];
+        for (var i = 0; i < looks.Length; i++)
+        {
+            var look = i + 1;
+            looks[i] = new MinerLook(art.Chest(look, open: true), art.MinerBody(look), art.MinerStride(look), art.PickAxe(look));
+        }
+
+        return looks;
     }
 
     public static GameObject BuildCrane(GameArt art, Template bar)

@@ -5,7 +5,8 @@ namespace GoldMine.Game.Workers;
 
 /// <summary>
 /// Plays the miner's "State": steps (body and stride pictures in turn) while walking, swings the pick while
-/// digging, and carries the sack on its back from the rock face to the chest. Mirrors with the body.
+/// digging, and carries the sack on its back from the rock face to the chest. Mirrors with the body. The crew
+/// dresses like its shaft: the look whose chest the shaft shows (a shaft's look changes with its level).
 /// </summary>
 public sealed class MinerAnimation : FigureAnimation
 {
@@ -23,12 +24,18 @@ public sealed class MinerAnimation : FigureAnimation
     /// <summary>Where the sack sits on the back, from the miner's pivot, facing +x.</summary>
     public Vector2 back = new(-0.26f, 0.55f);
 
+    /// <summary>The crew's looks, by the chest picture that marks each.</summary>
+    public IReadOnlyList<MinerLook> looks = [];
+
+    private Sprite? chestShown;
+
     protected override void Animate(Animator animator, SpriteRenderer sprite, float time)
     {
         ArgumentNullException.ThrowIfNull(animator);
         ArgumentNullException.ThrowIfNull(sprite);
         var body = sprite;
         var clock = time;
+        FollowShaftLook();
         var state = animator.GetInteger(MinerBehaviour.StateParameter);
         var walking = state is 1 or 3 or 5;
         var stride = walking && OddStep(clock, StrideSeconds);
@@ -58,6 +65,31 @@ public sealed class MinerAnimation : FigureAnimation
             var lift = state == 4 ? -0.3f : stride ? 0.03f : 0f;
             var side = state == 4 ? -back.X : back.X;
             sack.Transform.LocalPosition = new Vector3(side * facing, back.Y + lift, 0.01f);
+        }
+    }
+
+    private void FollowShaftLook()
+    {
+        var chest = GetComponent<MinerBehaviour>()?.Chest?.GetComponent<SpriteRenderer>()?.Sprite;
+        if (ReferenceEquals(chest, chestShown))
+        {
+            return;
+        }
+
+        chestShown = chest;
+        foreach (var look in looks)
+        {
+            if (ReferenceEquals(look.Chest, chest))
+            {
+                bodySprite = look.Body;
+                strideSprite = look.Stride;
+                if (pick is not null)
+                {
+                    pick.Sprite = look.Pick;
+                }
+
+                return;
+            }
         }
     }
 }

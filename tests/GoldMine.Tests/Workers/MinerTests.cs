@@ -213,4 +213,20 @@ public class MinerTests
         Assert.Equal(0, miner.state);
         Assert.Null(miner.Shaft);
     }
+
+    [Fact]
+    public void A_crew_dresses_like_the_look_its_shaft_shows_on_its_chest()
+    {
+        var mine = WorkerTestMine.Build();
+        var miner = mine.Miners[0];
+        var art = GoldMine.Game.Art.GameArt.Shared;
+        mine.Shafts[0].chest!.GetComponent<SpriteRenderer>()!.Sprite = art.Chest(3, open: true);
+
+        mine.Host.Step();
+        Assert.Same(art.MinerBody(3), miner.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Same(art.PickAxe(3), miner.pick!.GetComponent<SpriteRenderer>()!.Sprite);
+
+        miner.OnPointerClick();
+        mine.StepUntil(() => miner.GetComponent<SpriteRenderer>()!.Sprite == art.MinerStride(3), 2, "a stride of the new look");
+    }
 }
