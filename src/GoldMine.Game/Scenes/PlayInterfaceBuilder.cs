@@ -116,9 +116,9 @@ internal static class PlayInterfaceBuilder
         var window = panel.Transform;
 
         UiParts.Label(window, "Title", new RectF(24, 14, NewMineWidth - 48, 42), 30, UiParts.GoldTextColor, textId: "NewMine");
-        var info = UiParts.Label(window, "Info", new RectF(26, 60, 262, 100), 21, UiParts.InkColor, TextAnchor.MiddleLeft, "NewMineInfo");
+        var info = UiParts.Label(window, "Info", new RectF(26, 60, 236, 100), 21, UiParts.InkColor, TextAnchor.MiddleLeft, "NewMineInfo");
         info.Wrap = true;
-        var button = UiParts.CustomButton(window, "GetNewMineButton", new RectF(298, 64, NewMineWidth - 322, 90), art, ButtonColor.Yellow, "GetNewMine", 26);
+        var button = UiParts.CustomButton(window, "GetNewMineButton", new RectF(270, 64, NewMineWidth - 292, 90), art, ButtonColor.Yellow, "GetNewMine", 26);
 
         // The panel's own object is the canvas's: hiding it hides the whole panel.
         var controller = canvas.GameObject.AddComponent<NewGameController>();
