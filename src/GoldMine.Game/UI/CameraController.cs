@@ -8,7 +8,7 @@ namespace GoldMine.Game.UI;
 /// <summary>
 /// Scrolls the view up and down the mine: the mine follows a dragged pointer, the view eases toward the
 /// dragged height and stays between the bottom of the ground and the top of the mine (height 0). The mouse
-/// wheel moves the same target. Nothing moves while a modal window is open.
+/// wheel moves the same target. Nothing moves while a modal window (or the demo video) is in front.
 /// </summary>
 public class CameraController : Component
 {
@@ -44,7 +44,8 @@ public class CameraController : Component
 
     public override void Update()
     {
-        if (GameController.PanelModeOn)
+        // The demo video in front owns the pointer as a window does.
+        if (GameController.PanelModeOn || Input.CapturedByOverlay)
         {
             return;
         }

@@ -34,7 +34,8 @@ public sealed class WindowEscapeCloser : Component
 
     public override void Update()
     {
-        if (Input.EscapeDown)
+        // Escape during the demo video skips the video only; the window it was started from stays.
+        if (Input.EscapeDown && !Input.CapturedByOverlay)
         {
             Topmost()?.CloseWindow();
         }

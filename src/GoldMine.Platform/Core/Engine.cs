@@ -51,6 +51,9 @@ public sealed class Engine : IAppServices
     public float DeltaTime { get; private set; }
     public double GameTime { get; private set; }
     public long FrameCount { get; private set; }
+
+    /// <summary>An overlay (the demo video) owns the pointer and the keys this frame; the scene's taps were not routed.</summary>
+    public bool OverlayHasInput { get; private set; }
     public PointerState Pointer { get; } = new();
     public Viewport Viewport { get; private set; }
     public bool QuitRequested { get; private set; }
@@ -209,6 +212,8 @@ public sealed class Engine : IAppServices
                 overlay.Update(this, deltaSeconds);
                 overlayTookPointer |= overlay.CapturesPointer;
             }
+
+            OverlayHasInput = overlayTookPointer;
 
             var scene = ActiveScene;
             if (scene is not null)

@@ -18,4 +18,7 @@ public static class Input
 
     public static bool EscapeDown => Engine.Running.Pointer.EscapeDown;
     public static bool EscapeHeld => Engine.Running.Pointer.EscapeHeld;
+
+    /// <summary>An overlay (the demo video) owns the pointer and the keys this frame: the scene should not act on them.</summary>
+    public static bool CapturedByOverlay => Engine.Running.OverlayHasInput;
 }

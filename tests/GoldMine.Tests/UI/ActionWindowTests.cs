@@ -222,6 +222,25 @@ public class ActionWindowTests
     }
 
     [Fact]
+    public void Escape_during_the_demo_video_skips_the_video_and_leaves_the_window_open()
+    {
+        var video = new DemoVideoService(readyDelay: 0, clipLength: 5, skipAfter: 0);
+        var s = WindowsScene.Load(video: video);
+        s.LevelUp.Activate(() => { });
+        var results = new List<ShowResult>();
+        video.Show("rewardedVideo", results.Add);
+        s.Host.Step();
+
+        s.Host.PressEscape();
+        s.Host.Step();
+
+        Assert.Equal([ShowResult.Skipped], results);
+        Assert.True(s.LevelUp.IsOpen);
+        s.Host.PressEscape();
+        Assert.False(s.LevelUp.IsOpen);
+    }
+
+    [Fact]
     public void Escape_finds_an_open_window_that_never_said_it_opened()
     {
         var s = WindowsScene.Load(extra: ctx =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GoldMine.Game.Mine;
 using GoldMine.Game.UI;
+using GoldMine.Platform.Services;
 
 namespace GoldMine.Tests.UI;
 
@@ -187,6 +188,23 @@ public class CameraControllerTests
 
         s.Host.ScrollWheel(-2);
         s.Host.Step(10);
+
+        Assert.Equal(-5f, s.View.Position.Y);
+        Assert.False(s.CameraController.IsMoving);
+    }
+
+    [Fact]
+    public void Drags_and_the_wheel_over_the_demo_video_leave_the_view_alone()
+    {
+        var video = new DemoVideoService(readyDelay: 0, clipLength: 30, skipAfter: 30);
+        var s = WindowsScene.Load(video: video);
+        s.View.LocalPosition = new Vector3(0, -5, -10);
+        video.Show("rewardedVideo", _ => { });
+        s.Host.Step();
+
+        Drag(s, 480);
+        s.Host.ScrollWheel(-2);
+        s.Host.Step(20);
 
         Assert.Equal(-5f, s.View.Position.Y);
         Assert.False(s.CameraController.IsMoving);

@@ -7,6 +7,7 @@ using GoldMine.Platform;
 using GoldMine.Platform.Headless;
 using GoldMine.Platform.Rendering;
 using GoldMine.Platform.Services;
+using GoldMine.Platform.UI;
 
 namespace GoldMine.Tests.UI;
 
@@ -31,7 +32,7 @@ internal sealed class WindowsScene
     public CameraController CameraController => Context.CameraController;
     public Transform View => Context.Scene.MainCamera!.Transform;
 
-    public static WindowsScene Load(SystemLanguage language = SystemLanguage.English, Action<GameSceneContext>? extra = null, float firstFrame = 1f / 60f, Action<Scene>? before = null)
+    public static WindowsScene Load(SystemLanguage language = SystemLanguage.English, Action<GameSceneContext>? extra = null, float firstFrame = 1f / 60f, Action<Scene>? before = null, DemoVideoService? video = null)
     {
         GameController.PanelModeOn = false;
         var log = new CapturingLog();
@@ -41,8 +42,15 @@ internal sealed class WindowsScene
             PackedFiles = new FolderPackedFiles(),
             Log = log,
             Language = language,
+            Video = video is null ? new ScriptedVideoService() : video,
         };
         var host = new HeadlessHost(services);
+        if (video is not null)
+        {
+            host.Engine.AddOverlay(new DemoVideoOverlay(video));
+            video.Initialize("test", testMode: true);
+        }
+
         GameSceneContext? context = null;
         host.Engine.RegisterScene(1, scene =>
         {
