@@ -15,5 +15,6 @@ internal static class FrameBenchmarkCatalog
         FrameBenchmarks.Register(HeadlessFrameBenchmark.Name, HeadlessFrameBenchmark.Run);
         FrameBenchmarks.Register(WindowFrameBenchmark.Name, WindowFrameBenchmark.Run);
         FrameBenchmarks.Register(Workers.FullMineFrameBenchmark.Name, Workers.FullMineFrameBenchmark.Run);
+        FrameBenchmarks.Register(Workers.FullMineWindowBenchmark.Name, Workers.FullMineWindowBenchmark.Run);
     }
 }

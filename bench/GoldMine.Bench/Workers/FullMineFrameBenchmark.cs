@@ -1,8 +1,5 @@
 using System.Diagnostics;
 using GoldMine.Game.Mine;
-using GoldMine.Game.Player;
-using GoldMine.Game.Scenes;
-using GoldMine.Game.Workers;
 using GoldMine.Platform;
 using GoldMine.Platform.Headless;
 using GoldMine.Platform.Services;
@@ -28,7 +25,7 @@ internal static class FullMineFrameBenchmark
         var log = new CapturingLog();
         var host = Boot(log);
         var game = GameController.Instance ?? throw new InvalidOperationException("the game scene did not start");
-        var workers = CountWorkers(game);
+        var workers = FullMineScene.CountWorkers(game);
 
         // A minute of play first, so every crew has left its rest spot and the mine is in its steady cycle.
         host.Step(60 * 60);
@@ -47,7 +44,7 @@ internal static class FullMineFrameBenchmark
             }
 
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            busy += CountBusy(game);
+            busy += FullMineScene.CountBusy(game);
         }
 
         var frames = rounds * perRound;
@@ -66,69 +63,10 @@ internal static class FullMineFrameBenchmark
 
     private static HeadlessHost Boot(ILog log)
     {
-        var preferences = new MemoryPreferences();
-        preferences.SetInt(PlayerController.tutorialStageKey, 1000);
-
-        // Levels above a table's top are cut to the top; rows above the configured ones are not built.
-        var record = new PlayerData { gold = "0" };
-        record.storage = new PlayerProductionState { Level = int.MaxValue, Manager = true };
-        record.elevator = new PlayerProductionState { Level = int.MaxValue, Manager = true };
-        for (var row = 0; row < 100; row++)
-        {
-            record.shafts.Add(new PlayerProductionState { Level = int.MaxValue, Manager = true });
-        }
-
-        var start = DateTime.UtcNow;
-        record.timestamp = RecordTime.ToTimestamp(start);
-        preferences.SetString("playerData", SaveRecordText.Write(record));
         HeadlessHost? host = null;
-        host = new HeadlessHost(new EngineServices
-        {
-            Preferences = preferences,
-            PackedFiles = new FolderPackedFiles(),
-            Video = new ScriptedVideoService(),
-            Log = log,
-            UtcNow = () => start + TimeSpan.FromSeconds(host?.Engine.GameTime ?? 0),
-        });
-        host.Engine.RegisterScene(GameScene.Index, GameScene.Build);
-        host.Engine.LoadScene(GameScene.Index);
+        host = new HeadlessHost(FullMineScene.Services(log, () => host?.Engine.GameTime ?? 0));
+        FullMineScene.Load(host.Engine);
         host.Step();
         return host;
-    }
-
-    private static int CountWorkers(GameController game)
-    {
-        var n = game.elevatorController!.Workers.Count + game.storageController!.Workers.Count;
-        foreach (var shaft in game.shaftControllers)
-        {
-            n += shaft.Workers.Count;
-        }
-
-        return n;
-    }
-
-    private static int CountBusy(GameController game)
-    {
-        var n = Busy(game.elevatorController!) + Busy(game.storageController!);
-        foreach (var shaft in game.shaftControllers)
-        {
-            n += Busy(shaft);
-        }
-
-        return n;
-    }
-
-    private static int Busy(ProductionController producer)
-    {
-        var n = 0;
-        foreach (var w in producer.Workers)
-        {
-            if (w.GetComponent<WorkerBehaviour>() is { state: not 0 })
-            {
-                n++;
-            }
-        }
-
-        return n;
     }
 }

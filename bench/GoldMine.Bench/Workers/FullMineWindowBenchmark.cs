@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Numerics;
+using GoldMine.Desktop.Raylib;
+using GoldMine.Game.Mine;
+using GoldMine.Platform;
+using GoldMine.Platform.Services;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace GoldMine.Bench.Workers;
+
+/// <summary>
+/// The full mine with every worker busy, stepped and drawn in a real window with vsync off, against a bare
+/// frame (clear and present) in the same run; the two kinds take turns in rounds so machine drift hits both.
+/// Run under <c>xvfb-run -a -s "-screen 0 1280x1024x24"</c> when there is no display.
+/// </summary>
+internal static class FullMineWindowBenchmark
+{
+    public const string Name = "full-mine-window";
+    public const double RatioBudget = 3.0;
+
+    public static int Run(string[] args)
+    {
+        var rounds = BenchArgs.Int(args, "--rounds", 20);
+        var perRound = BenchArgs.Int(args, "--frames", 30);
+        var log = new CapturingLog();
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(0);
+        Rl.InitWindow(540, 960, "full mine window benchmark");
+        if (!Rl.IsWindowReady())
+        {
+            Console.Error.WriteLine($"{Name}: no window (no display? run under xvfb-run)");
+            return 2;
+        }
+
+        try
+        {
+            using var renderer = new RaylibRenderer(log);
+            Engine? engine = null;
+            engine = new Engine(FullMineScene.Services(log, () => engine?.GameTime ?? 0));
+            FullMineScene.Load(engine);
+            var input = new InputFrame(new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight()), new Vector2(-1, -1), PointerHeld: false, PointerPresent: false);
+
+            // A minute of play without drawing, then a second of drawn frames to upload textures and lay out labels.
+            for (var i = 0; i < 60 * 60; i++)
+            {
+                engine.Feed(input);
+                engine.Step(1f / 60f);
+            }
+
+            // --hide-workers: the same frames without the workers' pictures, to tell their share of the cost.
+            var hideWorkers = args.Contains("--hide-workers");
+            if (hideWorkers && GameController.Instance is { } running)
+            {
+                FullMineScene.HideWorkers(running);
+            }
+
+            for (var warm = 0; warm < 60; warm++)
+            {
+                BareFrame();
+                MineFrame(engine, renderer, input);
+            }
+
+            var bare = new FrameSamples("bare frame (clear + present)", rounds * perRound);
+            var mine = new FrameSamples("full mine frame (step + draw + present)", rounds * perRound);
+            for (var round = 0; round < rounds; round++)
+            {
+                for (var i = 0; i < perRound; i++)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    BareFrame();
+                    bare.Add(start, Stopwatch.GetTimestamp());
+                }
+
+                for (var i = 0; i < perRound; i++)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    MineFrame(engine, renderer, input);
+                    mine.Add(start, Stopwatch.GetTimestamp());
+                }
+            }
+
+            var game = GameController.Instance ?? throw new InvalidOperationException("the game scene did not start");
+            var stats = engine.LastRenderStats;
+            var ratio = mine.MedianMilliseconds / bare.MedianMilliseconds;
+            Console.WriteLine(FormattableString.Invariant(
+                $"{Name}: {game.shaftControllers.Count} shafts, {FullMineScene.CountWorkers(game)} workers{(hideWorkers ? " (not drawn)" : "")}; {rounds} rounds x {perRound} frames each; last frame drew {stats}"));
+            Console.WriteLine(bare);
+            Console.WriteLine(mine);
+            Console.WriteLine(FormattableString.Invariant(
+                $"full mine / bare frame:    {ratio,8:0.00} (budget {RatioBudget}) {(ratio <= RatioBudget ? "ok" : "OVER BUDGET")}"));
+            return ratio <= RatioBudget ? 0 : 1;
+        }
+        finally
+        {
+            Rl.CloseWindow();
+        }
+    }
+
+    private static void BareFrame()
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(Raylib_cs.Color.Black);
+        Rl.EndDrawing();
+    }
+
+    private static void MineFrame(Engine engine, RaylibRenderer renderer, in InputFrame input)
+    {
+        engine.Feed(input);
+        engine.Step(1f / 60f);
+        Rl.BeginDrawing();
+        engine.Render(renderer);
+        Rl.EndDrawing();
+    }
+}
