@@ -3,7 +3,10 @@ using GoldMine.Platform.Rendering;
 
 namespace GoldMine.Game.Ads;
 
-/// <summary>A shaded gold coin with a rim and a glint, drawn once per process and shared by every burst.</summary>
+/// <summary>
+/// The loading screen's coin: a shaded gold coin with a rim and a glint. It is painted on its own, in a moment,
+/// because the loading screen has to show before the game's full set of pictures is painted.
+/// </summary>
 public static class CoinSprite
 {
     private const int Size = 48;

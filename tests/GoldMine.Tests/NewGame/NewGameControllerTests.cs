@@ -1,5 +1,6 @@
 using GoldMine.Game.Ads;
 using GoldMine.Game.NewGame;
+using GoldMine.Game.Scenes;
 using GoldMine.Game.UI;
 using GoldMine.Platform.Services;
 using GoldMine.Tests.Scenes;
@@ -131,5 +132,23 @@ public class NewGameControllerTests
         Assert.True(PanelShown);
         Assert.False(GoldMine.Game.Mine.GameController.PanelModeOn);
         Assert.False(mine.Scene.FindIncludingInactive("Backdrop")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_a_reset_the_game_comes_back_through_the_loading_scene_and_offers_the_new_mine_again()
+    {
+        var saved = GameSceneFixture.Boot(GameSceneFixture.SaveWithShafts("500", 2));
+        saved.Host.Engine.RegisterScene(LoadingScene.Index, LoadingScene.Build);
+
+        saved.Game.ResetGame();
+        saved.Host.Step();
+        Assert.Equal(LoadingScene.Index, saved.Host.Engine.ActiveScene!.Index);
+        saved.Host.StepUntil(() => saved.Host.Engine.ActiveScene!.Index == GameScene.Index, 5, "the game scene after the loader");
+        saved.Host.Step();
+
+        var panel = saved.Scene.FindObjectOfType<NewGameController>(includeInactive: true)!;
+        Assert.True(panel.GameObject.ActiveInHierarchy);
+        Assert.Empty(saved.Shafts);
+        Assert.Equal(0, saved.Player.Gold);
     }
 }
