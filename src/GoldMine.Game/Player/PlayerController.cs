@@ -89,7 +89,7 @@ public class PlayerController : Component
             return ResetPlayer();
         }
 
-        var text = Preferences.GetString(saveKey, "");
+        var text = StoredSaveText();
         if (SaveRecordText.TryRead(text, out var record, out var problem))
         {
             return new Player(record);
@@ -272,6 +272,16 @@ public class PlayerController : Component
         Log.Error(message);
         LoadProblem = new PlayerLoadProblem(outcome, keptAs, message);
         return player;
+    }
+
+    /// <summary>The stored save as text; a number stored under the key by mistake is kept as its digits.</summary>
+    private string StoredSaveText()
+    {
+        const string notText = "\u0000not a text\u0000";
+        var text = Preferences.GetString(saveKey, notText);
+        return text == notText
+            ? Preferences.GetInt(saveKey).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : text;
     }
 
     private static string KeepAside(string text)

@@ -49,6 +49,17 @@ public class UnreadableSaveTests
     }
 
     [Fact]
+    public void A_number_stored_under_the_save_key_is_kept_as_its_digits()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("playerData", 31337);
+        PlayerScene.Load(prefs);
+        Assert.Equal("31337", prefs.GetString(KeptKey, "<missing>"));
+        Assert.Equal(PlayerLoadOutcome.SaveStartedFresh, PlayerController.LoadProblem?.Outcome);
+        Assert.True(SaveRecordText.TryRead(prefs.GetString("playerData"), out _, out _));
+    }
+
+    [Fact]
     public void Without_a_backup_the_new_game_is_the_initial_record_file()
     {
         var prefs = new MemoryPreferences();
