@@ -49,7 +49,7 @@ internal static class WorkerTemplates
     public static void Register(GameSceneContext ctx)
     {
         ArgumentNullException.ThrowIfNull(ctx);
-        var art = GameArt.Shared;
+        var art = ctx.Art;
         ctx.ProgressBarTemplate = new Template("ProgressBar", () => BuildProgressBar(art));
         var bar = ctx.ProgressBarTemplate;
         ctx.MinerTemplate = new Template("Miner", MinerPosition, () => BuildMiner(art, bar, 1));

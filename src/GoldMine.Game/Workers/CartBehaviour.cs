@@ -20,6 +20,9 @@ public sealed class CartBehaviour : WorkerBehaviour
     /// <summary>Gap in world units between the top of the storeman's sprite and the progress bar.</summary>
     public const float ProgressBarGap = 0.2f;
 
+    private const int MaxLabelRows = 5;
+    private const float LabelRowHeight = 0.26f;
+
     /// <summary>The storeman figure that pushes the cart.</summary>
     public GameObject? storeman;
 
@@ -55,6 +58,7 @@ public sealed class CartBehaviour : WorkerBehaviour
         ec = GameObject.Scene?.FindIncludingInactive(elevatorObjectName)?.GetComponent<ElevatorController>();
         LabelBox?.SetActive(false);
         storemanFigure = storeman?.GetComponent<StoremanBehaviour>();
+        StaggerLabel();
     }
 
     public override void Update()
@@ -188,6 +192,22 @@ public sealed class CartBehaviour : WorkerBehaviour
     }
 
     private GameObject? LabelBox => storedAmountIndicator?.Transform.Parent?.GameObject;
+
+    /// <summary>
+    /// The carts of one storage drive in step, so their labels would cover each other: each cart's label sits
+    /// one row above the previous cart's. A producer places its k-th worker k units nearer (depth lowered by k).
+    /// </summary>
+    private void StaggerLabel()
+    {
+        var holder = LabelBox?.Transform.Parent;
+        if (holder is null)
+        {
+            return;
+        }
+
+        var index = Math.Clamp((int)MathF.Round(-Transform.LocalPosition.Z), 0, MaxLabelRows - 1);
+        holder.LocalPosition += new Vector3(0, index * LabelRowHeight, 0);
+    }
 
     private void ShowLoad()
     {

@@ -129,4 +129,17 @@ public class WorkersInTheMineTests
         Assert.Equal(built, crane.currentShaft!.GetId());
         mine.Host.StepUntil(() => crane.state == 0, 120, "the crane is back at the top");
     }
+
+    [Fact]
+    public void The_labels_of_a_storages_carts_stand_in_rows_so_carts_driving_in_step_do_not_cover_each_other()
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.Save("0", storage: (100, false, "0")), frames: 2);
+        var heights = mine.Storage.Workers
+            .Select(w => w.GetComponent<CartBehaviour>()!.storedAmountIndicator!.Transform.Parent!.Parent!.Position.Y - w.Transform.Position.Y)
+            .ToList();
+
+        Assert.True(heights.Count >= 3, $"{heights.Count} carts");
+        Assert.Equal(heights.Count, heights.Distinct().Count());
+        Assert.Equal(heights.Order(), heights);
+    }
 }
