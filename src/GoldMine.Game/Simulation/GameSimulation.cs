@@ -59,7 +59,15 @@ public sealed class GameSimulation
         engine.LoadScene(GameScene.Index);
         host.Step();
 
-        GetFirstMine(host, video);
+        try
+        {
+            GetFirstMine(host, video);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new SimulationFaultException(0, 0, e);
+        }
+
         var player = new ScriptedPlayer(host.Scene);
         var rows = new List<SimulationRow>();
         var ledger = GoldLedger.Open();
@@ -71,10 +79,18 @@ public sealed class GameSimulation
             var lastRowFrame = 0L;
             for (var frame = 1L; frame <= total; frame++)
             {
-                player.Act();
-                BeforeFrame?.Invoke(frame);
-                host.Step();
-                video.DeliverPending();
+                try
+                {
+                    player.Act();
+                    BeforeFrame?.Invoke(frame);
+                    host.Step();
+                    video.DeliverPending();
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    throw new SimulationFaultException(frame, frame / (double)FramesPerSecond, e);
+                }
+
                 if (!ledger.Check())
                 {
                     var found = GoldLedger.CountHeld() + ledger.Spent;

@@ -46,10 +46,11 @@ public static class SimulationCommand
             error.WriteLine($"goldmine simulate: the game data cannot be played: {e.Message}");
             return BadUsage;
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException or IndexOutOfRangeException or FormatException)
+        catch (SimulationFaultException e)
         {
             // A fault of the game itself: say where, and fail like a loss, never like a clean run.
-            error.WriteLine($"goldmine simulate: the game failed: {e}");
+            error.WriteLine($"goldmine simulate: {e.Message}");
+            error.WriteLine(e.InnerException);
             return GoldLost;
         }
 

@@ -63,6 +63,27 @@ public sealed class GameSimulationTests : IDisposable
         Assert.Equal(400, result.Frames);
     }
 
+    [Fact]
+    public void A_fault_of_the_game_during_play_names_its_frame()
+    {
+        var simulation = new GameSimulation(new SimulationSettings(1), new FolderPackedFiles())
+        {
+            BeforeFrame = frame =>
+            {
+                if (frame == 90)
+                {
+                    throw new InvalidOperationException("broken on purpose");
+                }
+            },
+        };
+
+        var fault = Assert.Throws<SimulationFaultException>(() => simulation.Run());
+
+        Assert.Equal(90, fault.Frame);
+        Assert.Equal("the game failed at frame 90 (3.0 s simulated): broken on purpose", fault.Message);
+        Assert.IsType<InvalidOperationException>(fault.InnerException);
+    }
+
     public static TheoryData<SimulationResult, int, string> Endings => new()
     {
         {
