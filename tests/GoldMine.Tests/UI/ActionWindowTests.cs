@@ -81,19 +81,25 @@ public class ActionWindowTests
         Assert.False(s.Backdrop.ActiveSelf);
     }
 
-    [Fact]
-    public void The_close_button_closes_without_running_the_callback()
+    [Theory]
+    [InlineData("CloseButton", true, 0, false)]
+    [InlineData("CloseButton", false, 0, false)]
+    [InlineData("UpgradeButton", true, 1, false)]
+    [InlineData("UpgradeButton", false, 0, true)]
+    public void A_tap_on_a_window_button_runs_the_callback_only_when_it_confirms(string button, bool upgradeEnabled, int runs, bool stillOpen)
     {
         var s = WindowsScene.Load();
-        var runs = 0;
-        s.LevelUp.Activate(() => runs++);
+        var ran = 0;
+        s.LevelUp.SetButtonEnabled(upgradeEnabled);
+        s.LevelUp.Activate(() => ran++);
         s.Host.Step();
 
-        s.Host.Tap("CloseButton");
+        s.Host.Tap(button);
 
-        Assert.Equal(0, runs);
-        Assert.False(s.LevelUp.IsOpen);
-        Assert.False(GameController.PanelModeOn);
+        Assert.Equal(runs, ran);
+        Assert.Equal(stillOpen, s.LevelUp.IsOpen);
+        Assert.Equal(stillOpen, GameController.PanelModeOn);
+        Assert.Equal(stillOpen, s.Backdrop.ActiveSelf);
     }
 
     [Fact]

@@ -177,22 +177,6 @@ public class LevelUpWindowTests
     }
 
     [Fact]
-    public void A_disabled_upgrade_button_does_not_confirm()
-    {
-        var s = WindowsScene.Load();
-        var runs = 0;
-        s.LevelUp.SetButtonEnabled(false);
-        s.LevelUp.Activate(() => runs++);
-        s.Host.Step();
-
-        s.Host.Tap("UpgradeButton");
-
-        Assert.Equal(0, runs);
-        Assert.True(s.LevelUp.IsOpen);
-        Assert.True(GameController.PanelModeOn);
-    }
-
-    [Fact]
     public void The_action_button_is_the_upgrade_button_itself()
     {
         var s = WindowsScene.Load();
