@@ -29,6 +29,42 @@ public class GameSceneWindowTests
         Assert.True(window.upgradeButton.button!.Interactable);
     }
 
+    [Theory]
+    [InlineData("shaft")]
+    [InlineData("elevator")]
+    [InlineData("storage")]
+    public void Each_kind_of_producer_levels_up_through_the_window_paying_its_price_hiring_its_crew_and_saving(string kind)
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.Save("0", shafts: [(1, false, "0")]));
+        ProductionController producer = kind switch
+        {
+            "shaft" => mine.Shafts[0],
+            "elevator" => mine.Elevator,
+            _ => mine.Storage,
+        };
+        var next = producer.Config.GetLevelConfig(2);
+        GameController.AddGold(next.Price + new CurrencyType(7));
+        var window = mine.Game.levelUpController!;
+
+        mine.TapLevelButton(producer);
+        Assert.Equal(next.Price.ToString(), window.updatePrice!.Content);
+        mine.Host.TapAtWindow(mine.Host.WindowPositionOf(window.upgradeButton!.button!.GameObject));
+
+        Assert.False(window.IsOpen);
+        Assert.Equal(2, producer.GetLevel());
+        Assert.Equal(new CurrencyType(7), mine.Player.Gold);
+        Assert.Equal(next.WorkersCount, producer.Workers.Count);
+        Assert.Equal("2", producer.LevelButton!.levelIndicator!.Content);
+        var saved = mine.StoredRecord;
+        Assert.Equal("7", saved.gold);
+        Assert.Equal(2, kind switch
+        {
+            "shaft" => saved.shafts[0].Level,
+            "elevator" => saved.elevator.Level,
+            _ => saved.storage.Level,
+        });
+    }
+
     [Fact]
     public void Gold_that_arrives_while_the_window_is_open_does_not_enable_the_upgrade_until_it_opens_again()
     {
