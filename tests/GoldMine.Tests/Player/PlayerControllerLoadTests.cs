@@ -66,6 +66,15 @@ public class PlayerControllerLoadTests
     }
 
     [Fact]
+    public void A_fresh_record_is_stamped_with_the_game_clock_like_a_save()
+    {
+        var scene = PlayerScene.Load(start: new DateTime(2031, 7, 1, 12, 0, 0, DateTimeKind.Utc).AddSeconds(0.75));
+        scene.Host.StepSeconds(5);
+        Assert.Equal(scene.NowTimestamp, new PlayerData().timestamp);
+        Assert.Equal(RecordTime.ToTimestamp(new DateTime(2031, 7, 1, 12, 0, 5, DateTimeKind.Utc)), scene.NowTimestamp);
+    }
+
+    [Fact]
     public void A_saved_shaft_list_longer_than_any_mine_is_kept_whole()
     {
         var record = new PlayerData();

@@ -64,8 +64,12 @@ public class PlayerRecordTests
     [Fact]
     public void A_fresh_record_is_stamped_with_the_machine_time_when_no_engine_runs()
     {
+        // A thread of its own: an engine of an earlier test may still be current on a test thread.
         var before = RecordTime.ToTimestamp(DateTime.UtcNow);
-        var stamp = new PlayerData().timestamp;
+        var stamp = 0;
+        var thread = new Thread(() => stamp = new PlayerData().timestamp);
+        thread.Start();
+        thread.Join();
         var after = RecordTime.ToTimestamp(DateTime.UtcNow);
         Assert.InRange(stamp, before, after);
     }
