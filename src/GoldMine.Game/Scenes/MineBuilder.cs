@@ -48,6 +48,9 @@ internal static class MineBuilder
     private const float PitStartDepth = 0.9f;
     private const float CanvasPixelsPerUnit = 100f;
 
+    /// <summary>Deeper than the deepest mine the data can describe with a screen to spare.</summary>
+    private const float BedrockDepth = 400f;
+
     private const int SkyOrder = -100;
     private const int GroundOrder = -50;
     private const int SurfaceOrder = -49;
@@ -91,6 +94,7 @@ internal static class MineBuilder
 
         ctx.Ground = scene.CreateObject("Ground").AddComponent<GroundBuilder>();
         ctx.Ground.groundPrefab = GroundTileTemplate(ctx.Art);
+        BuildBedrock(ctx);
 
         ctx.ShaftTemplate = new Template("Shaft", FirstRowPosition, () => BuildShaftRow(ctx));
         ctx.NewShaftButton = BuildNewShaftButton(ctx);
@@ -147,18 +151,19 @@ internal static class MineBuilder
         var canvas = WorldCanvas(root, "RowCanvas", new Vector3(TunnelCentreX, 0, 0), new Vector2(TunnelWidth * CanvasPixelsPerUnit, TunnelHeight * CanvasPixelsPerUnit));
 
         var badge = Child(canvas.GameObject, "RowNumberBadge").AddComponent<Image>();
-        badge.SetRect(10, 10, 48, 40);
+        // Top left, beside the bar a loading miner shows over the chest.
+        badge.SetRect(4, 4, 44, 34);
         badge.Color = LabelBox;
         badge.RaycastTarget = false;
-        shaft.shaftNumberIndicator = Label(badge.GameObject, "RowNumber", 48, 40, 28, Color.White);
+        shaft.shaftNumberIndicator = Label(badge.GameObject, "RowNumber", 44, 34, 26, Color.White);
 
         var goldBox = Child(canvas.GameObject, "StoredGoldBox").AddComponent<Image>();
         var chestCanvasX = (ChestX - (TunnelCentreX - (TunnelWidth / 2))) * CanvasPixelsPerUnit;
-        // Just right of the chest, clear of the crane's cage in the pit.
-        goldBox.SetRect(chestCanvasX - 15, 88, 90, 32);
+        // Over the chest, below the loading bar and above the miners' heads, clear of the crane's cage.
+        goldBox.SetRect(chestCanvasX - 15, 52, 90, 30);
         goldBox.Color = LabelBox;
         goldBox.RaycastTarget = false;
-        shaft.storedAmountIndicator = Label(goldBox.GameObject, "StoredGold", 90, 32, 22, Gold);
+        shaft.storedAmountIndicator = Label(goldBox.GameObject, "StoredGold", 90, 30, 22, Gold);
         shaft.storedAmountIndicator.Content = "0";
 
         // Above the middle of the tunnel: the miners' bars rise over the chest and the rock face.
@@ -240,6 +245,20 @@ internal static class MineBuilder
         RootZone(scene, "CollectTrigger", new Vector3(-1.5f, 0.35f, 0), new Vector2(0.3f, 0.5f));
         RootZone(scene, "StoreTrigger", new Vector3(1.3f, 0.35f, 0), new Vector2(0.3f, 0.5f));
         RootZone(scene, "FallingGoldTrigger", new Vector3(-1.5f, 0.45f, 0), new Vector2(0.6f, 0.2f));
+    }
+
+    /// <summary>
+    /// Dark rock behind the ground column and far below it: the camera may stop with the last row at the
+    /// top of the view, and the view below the laid ground shows rock rather than nothing.
+    /// </summary>
+    private static void BuildBedrock(GameSceneContext ctx)
+    {
+        var bedrock = Sprite(ctx.Scene, "Bedrock", ctx.Art.GroundTile(2), GroundOrder - 1, new Vector3(0, -0.5f, 21));
+        var tile = ctx.Art.GroundTile(2);
+        bedrock.Sprite = new Sprite(tile.Texture, tile.Source, tile.PixelsPerUnit) { Pivot = new Vector2(0.5f, 1f) };
+        bedrock.DrawMode = SpriteDrawMode.Tiled;
+        bedrock.Size = new Vector2(ViewWidth, BedrockDepth);
+        bedrock.Color = new Color(150, 140, 140);
     }
 
     private static Template GroundTileTemplate(GameArt art)
