@@ -3,6 +3,7 @@ using GoldMine.Game.Player;
 using GoldMine.Platform.Services;
 using GoldMine.Platform.UI;
 using GoldMine.Tests.Platform.Services;
+using GoldMine.Tests.Scenes;
 
 namespace GoldMine.Tests.Player;
 
@@ -207,6 +208,20 @@ public class UnreadableSaveTests
         scene.Host.Step();
         Assert.Null(notice!.Problem);
         Assert.False(notice.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void In_the_game_scene_an_unreadable_save_starts_a_new_mine_and_the_banner_says_why()
+    {
+        var mine = GameSceneFixture.Boot(prepare: prefs => prefs.SetString("playerData", "{\"gold\":\"12\",\"shafts\":[nul"));
+        Assert.Empty(mine.Shafts);
+        Assert.Equal("{\"gold\":\"12\",\"shafts\":[nul", mine.Preferences.GetString("playerData.unreadable.20260504T100000Z"));
+
+        var banner = mine.Scene.Find(LoadProblemNotice.ObjectName)?.GetComponent<LoadProblemNotice>();
+        Assert.NotNull(banner);
+        Assert.Equal(LocalizationController.Instance!.GetText("SaveStartedFresh"), banner.message!.Content);
+        mine.Host.Tap("LoadProblemDismiss");
+        Assert.Null(mine.Scene.Find(LoadProblemNotice.ObjectName));
     }
 
     internal static string LocalizationFile(params (string Key, string Text)[] entries) =>
