@@ -77,7 +77,7 @@ public class ElevatorController : ProductionController
     public override void SetLevelUpData()
     {
         base.SetLevelUpData();
-        SetLevelUpData(Text("CranesCount"), Text("CraneSpeed"), Text("CraneLoadingSpeed"), Text("GoldStoringSpeed"), Text("CraneCapacity"));
+        SetLevelUpData(GetText("CranesCount"), GetText("CraneSpeed"), GetText("CraneLoadingSpeed"), GetText("GoldStoringSpeed"), GetText("CraneCapacity"));
     }
 
     public override void SetStoredAmount(CurrencyType amount)
@@ -102,6 +102,4 @@ public class ElevatorController : ProductionController
         var shafts = GameController.Instance?.shaftControllers.Count ?? 0;
         return CurrentLevelConfig.GetGoldPerSeconds(seconds, 2 * shafts);
     }
-
-    private string Text(string id) => localizationController?.GetText(id) ?? "";
 }

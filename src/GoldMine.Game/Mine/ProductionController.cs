@@ -288,6 +288,9 @@ public partial class ProductionController : Component, IManagable
     public virtual CurrencyType GetGoldPerSeconds(int seconds) =>
         hasManager ? CurrentLevelConfig.GetGoldPerSeconds(seconds, 2) : new CurrencyType(0);
 
+    /// <summary>The active language's text for <paramref name="id"/> (empty before the producer's first frame).</summary>
+    protected string GetText(string id) => localizationController?.GetText(id) ?? "";
+
     private static string Speed(float value) => value.ToString("0.00", CultureInfo.InvariantCulture);
 
     private static string SpeedChange(float change)

@@ -83,7 +83,7 @@ public class ShaftController : ProductionController
     public override void SetLevelUpData()
     {
         base.SetLevelUpData();
-        SetLevelUpData(Text("MinersCount"), Text("MinerSpeed"), Text("MineSpeed"), Text("MinerStoringSpeed"), Text("MineGold"));
+        SetLevelUpData(GetText("MinersCount"), GetText("MinerSpeed"), GetText("MineSpeed"), GetText("MinerStoringSpeed"), GetText("MineGold"));
     }
 
     /// <summary>Shows the amount; any gold fills the chest (emptying it is the crane's collection).</summary>
@@ -100,6 +100,4 @@ public class ShaftController : ProductionController
             chest?.Fill();
         }
     }
-
-    private string Text(string id) => localizationController?.GetText(id) ?? "";
 }

@@ -25,8 +25,6 @@ public class StorageController : ProductionController
     public override void SetLevelUpData()
     {
         base.SetLevelUpData();
-        SetLevelUpData(Text("CartsCount"), Text("CartSpeed"), Text("CartLoadingSpeed"), Text("GoldStoringSpeed"), Text("CartCapacity"));
+        SetLevelUpData(GetText("CartsCount"), GetText("CartSpeed"), GetText("CartLoadingSpeed"), GetText("GoldStoringSpeed"), GetText("CartCapacity"));
     }
-
-    private string Text(string id) => localizationController?.GetText(id) ?? "";
 }
