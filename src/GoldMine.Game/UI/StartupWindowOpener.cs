@@ -65,7 +65,9 @@ public sealed class StartupWindowOpener : Component
     {
         buttons.Clear();
         GameObject.Scene?.FindObjectsOfType(buttons);
-        var chosen = buttons.Find(static b => b.GameObject.GetComponentInParent<ShaftController>() is not null) ?? (buttons.Count > 0 ? buttons[0] : null);
+        var chosen = buttons.Find(static b => b.GameObject.GetComponentInParent<ShaftController>() is not null)
+            ?? buttons.Find(static b => b.GameObject.GetComponentInParent<StorageController>() is not null)
+            ?? (buttons.Count > 0 ? buttons[0] : null);
         var button = chosen?.button ?? chosen?.GetComponentInChildren<Button>();
         if (button is null)
         {

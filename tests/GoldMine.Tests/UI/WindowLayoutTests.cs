@@ -91,19 +91,26 @@ public class WindowLayoutTests
         Assert.True(Math.Abs(leftMargin - rightMargin) <= 5, $"margins {leftMargin} and {rightMargin}");
     }
 
-    [Fact]
-    public void A_requested_level_up_window_opens_by_itself_once_from_the_first_shaft_level_button()
+    [Theory]
+    [InlineData(new[] { "Elevator", "Storage", "Shaft" }, "Shaft")]
+    [InlineData(new[] { "Elevator", "Storage" }, "Storage")]
+    [InlineData(new[] { "Elevator" }, "Elevator")]
+    public void A_requested_level_up_window_opens_by_itself_once_from_the_first_shaft_else_the_storage(string[] names, string expected)
     {
         StartupWindowOpener.Requested = StartupWindowOpener.LevelUpWindow;
         var opened = new List<string>();
         void Scene(Game.Scenes.GameSceneContext ctx)
         {
-            foreach (var name in new[] { "Storage", "Shaft" })
+            foreach (var name in names)
             {
                 var producer = ctx.Scene.CreateObject(name);
                 if (name == "Shaft")
                 {
                     producer.AddComponent<Game.Mine.ShaftController>();
+                }
+                else if (name == "Storage")
+                {
+                    producer.AddComponent<Game.Mine.StorageController>();
                 }
 
                 var badge = UiParts.LevelButton(producer, Vector3.Zero, GameArt.Shared);
@@ -118,7 +125,7 @@ public class WindowLayoutTests
         var s = WindowsScene.Load(extra: Scene);
         s.Host.Step(StartupWindowOpener.DelayFrames + 1);
 
-        Assert.Equal(["Shaft"], opened);
+        Assert.Equal([expected], opened);
         Assert.True(s.LevelUp.IsOpen);
         Assert.Null(StartupWindowOpener.Requested);
         Assert.Null(s.Context.Scene.Find("StartupWindowOpener"));
