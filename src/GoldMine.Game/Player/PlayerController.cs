@@ -128,7 +128,9 @@ public class PlayerController : Component
     {
         var controller = Instance ?? throw new InvalidOperationException("No PlayerController is running.");
         var player = ActivePlayer;
-        if (GameController.Instance is { } game)
+        // Only the mine of the controller's own scene: an instance left over from another engine's
+        // scene (tests run several) must not be mistaken for it.
+        if (GameController.Instance is { } game && game.GameObject.Scene == controller.GameObject.Scene)
         {
             if (game.storageController is { } storage)
             {

@@ -98,6 +98,18 @@ public class UpdatePlayerDataTests
     }
 
     [Fact]
+    public void A_scene_without_a_mine_saves_its_record_as_it_is_and_ignores_a_mine_left_in_another_engine()
+    {
+        GameSceneFixture.Boot(GameSceneFixture.Save("0", storage: (7, true, "70")));
+        var scene = PlayerScene.Load();
+        PlayerController.ActivePlayer.Gold = new CurrencyType(3);
+
+        PlayerController.UpdatePlayerData();
+        Assert.True(SaveRecordText.TryRead(scene.StoredText, out var record, out _));
+        Assert.Equal(("3", 1, false, "0"), (record.gold, record.storage.Level, record.storage.Manager, record.storage.gold));
+    }
+
+    [Fact]
     public void The_periodic_save_gathers_the_mine()
     {
         var mine = GameSceneFixture.Boot(GameSceneFixture.Save("0", shafts: [(1, false, "0")]));
