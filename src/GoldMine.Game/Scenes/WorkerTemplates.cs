@@ -38,7 +38,7 @@ internal static class WorkerTemplates
     /// <summary>Width of a cart's own box: its road has zones 2.5 units apart and carts start up to 1 unit aside.</summary>
     public const float CartSensorWidth = 0.4f;
 
-    public const int FallingGoldSpeed = 3;
+    public const int FallingGoldSpeed = 2;
 
     private const int WorkerOrder = 10;
     private const int CraneOrder = 12;
