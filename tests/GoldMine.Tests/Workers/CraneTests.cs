@@ -273,4 +273,25 @@ public class CraneTests
             mine.Host.Step();
         }
     }
+
+    [Fact]
+    public void At_top_speed_even_long_frames_stop_the_crane_at_every_shaft_and_at_the_top()
+    {
+        var mine = WorkerTestMine.Build(shafts: 3, minersPerShaft: 0);
+        var crane = mine.Crane!;
+        WorkerTestMine.Configure(crane, 6f, 100);
+        mine.Host.FrameTime = 0.1f;
+        var stops = new List<int>();
+        crane.OnPointerClick();
+        mine.StepUntil(() => crane.state == 0, 30, "the crane is back at rest", () =>
+        {
+            if (crane.state == 2 && !stops.Contains(crane.currentShaft!.GetId()))
+            {
+                stops.Add(crane.currentShaft.GetId());
+            }
+        });
+
+        Assert.Equal([1, 2, 3], stops);
+        Assert.True(crane.Transform.Position.Y > -1.2f);
+    }
 }
