@@ -73,13 +73,13 @@ public sealed class CartBehaviour : WorkerBehaviour
 
                 break;
             case 1:
-                Transform.Translate(new Vector3(-walkSpeed * Time.DeltaTime, 0, 0));
+                Transform.Translate(new Vector3(-StepThisFrame(), 0, 0));
                 break;
             case 2:
                 Collect();
                 break;
             case 3:
-                Transform.Translate(new Vector3(walkSpeed * Time.DeltaTime, 0, 0));
+                Transform.Translate(new Vector3(StepThisFrame(), 0, 0));
                 break;
             case 4:
                 Store();

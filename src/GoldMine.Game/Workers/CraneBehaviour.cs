@@ -19,13 +19,6 @@ public sealed class CraneBehaviour : WorkerBehaviour
     public const string ShaftZone = "ElevatorTrigger";
     public const string TopZone = "TopTrigger";
 
-    /// <summary>
-    /// The longest ride in one frame, in world units. The crane meets a stop only through the overlap of its
-    /// floor and the stop's zone, a few tenths of a unit; a long frame (a hitch of the window) at top speed
-    /// would otherwise carry it past a shaft or the top, and past the deepest shaft it would ride for ever.
-    /// </summary>
-    public const float MaxRidePerFrame = 0.25f;
-
     /// <summary>The heap of gold drawn on the crane.</summary>
     public GameObject? gold;
 
@@ -85,13 +78,13 @@ public sealed class CraneBehaviour : WorkerBehaviour
                     break;
                 }
 
-                Transform.Translate(new Vector3(0, -RideStep(), 0));
+                Transform.Translate(new Vector3(0, -StepThisFrame(), 0));
                 break;
             case 2:
                 Collect();
                 break;
             case 3:
-                Transform.Translate(new Vector3(0, RideStep(), 0));
+                Transform.Translate(new Vector3(0, StepThisFrame(), 0));
                 break;
             case 4:
                 Store();
@@ -242,8 +235,6 @@ public sealed class CraneBehaviour : WorkerBehaviour
 
         gold.SetActive(IsFilled());
     }
-
-    private float RideStep() => MathF.Min(walkSpeed * Time.DeltaTime, MaxRidePerFrame);
 
     // The room handed to a shaft never goes below zero, so a shaft cannot be asked to give a negative amount.
     private CurrencyType Room()

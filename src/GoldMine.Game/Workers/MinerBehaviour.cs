@@ -165,7 +165,7 @@ public sealed class MinerBehaviour : WorkerBehaviour
 
     private void Walk()
     {
-        Transform.LocalPosition += new Vector3(direction * walkSpeed * Time.DeltaTime, 0, 0);
+        Transform.LocalPosition += new Vector3(direction * StepThisFrame(), 0, 0);
         if (body is not null)
         {
             // The art faces +x.

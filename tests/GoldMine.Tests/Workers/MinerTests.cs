@@ -230,3 +230,27 @@ public class MinerTests
         mine.StepUntil(() => miner.GetComponent<SpriteRenderer>()!.Sprite == art.MinerStride(3), 2, "a stride of the new look");
     }
 }
+
+[Collection("Scenes")]
+public class LongFrameTests
+{
+    [Fact]
+    public void At_top_speed_even_long_frames_bring_miners_and_carts_to_every_stop()
+    {
+        var mine = WorkerTestMine.Build(minersPerShaft: 1, crane: false);
+        var miner = mine.Miners[0];
+        var cart = mine.Carts[0];
+        WorkerTestMine.Configure(miner, 6f, 10);
+        WorkerTestMine.Configure(cart, 6f, 50);
+        mine.Elevator.SetStoredAmount(50);
+        mine.Host.FrameTime = 0.5f;
+        miner.OnPointerClick();
+        cart.OnPointerClick();
+
+        mine.StepUntil(() => miner.state == 0 && cart.state == 0, 60, "both are back at rest");
+
+        Assert.Equal(new GoldMine.Game.Currency.CurrencyType(10), mine.Shafts[0].GetStoredGoldAmount());
+        Assert.Equal([new GoldMine.Game.Currency.CurrencyType(50)], mine.Storage.Deliveries);
+        Assert.All(new[] { miner.Transform.Position.X, cart.Transform.Position.X }, x => Assert.InRange(x, -2f, 2.5f));
+    }
+}
