@@ -20,6 +20,9 @@ public class IdleGameController : Component
 
     private readonly int idleStepSeconds = 60;
 
+    // Level and manager of the storage, the elevator and each shaft when the income was last computed.
+    private int[]? mineState;
+
     public static IdleGameController? Instance { get; set; }
 
     /// <summary>Seconds in one idle step.</summary>
@@ -35,9 +38,19 @@ public class IdleGameController : Component
         }
     }
 
-    /// <summary>Recomputes the static income and shows it ("&lt;1/min" when nothing flows).</summary>
+    /// <summary>Shows the static income ("&lt;1/min" when nothing flows), recomputed when the mine has changed.</summary>
+    /// <remarks>
+    /// The game controller calls this on every change of the player's gold, but the income depends only on
+    /// the producers' levels and managers and on the number of shafts; while those stay the same, the amount
+    /// and its text are kept, so a delivery costs no big-number arithmetic.
+    /// </remarks>
     public void UpdateStaticIncomeIndicator()
     {
+        if (!RecordMineState())
+        {
+            return;
+        }
+
         staticIncome = CalculateStaticIncome();
         if (staticIncomeIndicator is not null)
         {
@@ -63,5 +76,43 @@ public class IdleGameController : Component
         }
 
         return t <= m ? t : m;
+    }
+
+    /// <summary>Notes each producer's level and manager; true when they differ from the last note (or there was none).</summary>
+    private bool RecordMineState()
+    {
+        if (GameController.Instance is not { } game)
+        {
+            return true;
+        }
+
+        var shafts = game.shaftControllers;
+        var count = 2 + shafts.Count;
+        var changed = mineState is null || mineState.Length != count;
+        if (changed)
+        {
+            mineState = new int[count];
+        }
+
+        changed |= Note(0, game.storageController);
+        changed |= Note(1, game.elevatorController);
+        for (var i = 0; i < shafts.Count; i++)
+        {
+            changed |= Note(2 + i, shafts[i]);
+        }
+
+        return changed;
+    }
+
+    private bool Note(int slot, ProductionController? producer)
+    {
+        var state = producer is null ? -1 : (producer.GetLevel() * 2) + (producer.HasManager() ? 1 : 0);
+        if (mineState![slot] == state)
+        {
+            return false;
+        }
+
+        mineState[slot] = state;
+        return true;
     }
 }

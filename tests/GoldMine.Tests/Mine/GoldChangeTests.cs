@@ -75,5 +75,33 @@ public sealed class GoldChangeTests
         Assert.Equal($"{slowest}/min", label.Content);
     }
 
+    [Fact]
+    public void The_income_label_follows_level_ups_and_new_shafts_but_not_mere_deliveries()
+    {
+        var save = GameSceneFixture.Save("1aa", storage: (1, true, "0"), elevator: (1, true, "0"), shafts: [(1, true, "0")]);
+        var mine = GameSceneFixture.Boot(save);
+        var idle = IdleGameController.Instance!;
+        var label = idle.staticIncomeIndicator!;
+        var first = label.Content;
+
+        GameController.AddGold(new CurrencyType(5));
+        Assert.Same(first, label.Content);
+
+        foreach (var producer in new ProductionController[] { mine.Storage, mine.Elevator, mine.Shafts[0] })
+        {
+            producer.SetLevel(60);
+        }
+
+        GameController.AddGold(new CurrencyType(5));
+        var raised = label.Content;
+        Assert.NotEqual(first, raised);
+        Assert.Equal($"{idle.CalculateStaticIncome()}/min", raised);
+
+        mine.Game.BuyShaft();
+        mine.Shafts[1].SetManager(true);
+        mine.Game.HandleGoldChange();
+        Assert.Equal($"{idle.CalculateStaticIncome()}/min", label.Content);
+    }
+
     private static bool Arrow(ProductionController producer) => producer.LevelButton!.updateArrow!.ActiveSelf;
 }
