@@ -47,6 +47,32 @@ public sealed class GameStartUpTests
         }
     }
 
+    [Theory]
+    [InlineData(0, 0.5f)]
+    [InlineData(1, 1f)]
+    [InlineData(4, 1f)]
+    [InlineData(4, 2f)]
+    public void The_ground_lays_three_tiles_a_row_and_its_bottom_ignores_the_tile_height(int rows, float tileHeight)
+    {
+        var mine = GameSceneFixture.Boot();
+        var builder = mine.Scene.CreateObject("TestGround").AddComponent<GroundBuilder>();
+        builder.groundPrefab = new GoldMine.Platform.Template("TestTile", () =>
+        {
+            var tile = new GoldMine.Platform.GameObject("TestTile");
+            tile.AddComponent<SpriteRenderer>().Size = new Vector2(1, tileHeight);
+            return tile;
+        });
+
+        builder.Build(rows);
+
+        Assert.Equal(rows * 3, builder.Transform.ChildCount);
+        Assert.Equal(-(rows * 3), builder.GetBottom());
+        if (rows > 0)
+        {
+            Assert.Equal(-tileHeight * rows * 3, builder.Transform.GetChild(builder.Transform.ChildCount - 1).Position.Y, 4);
+        }
+    }
+
     [Fact]
     public void Two_saved_shafts_are_built_a_row_step_apart_and_move_the_button_and_the_pit_down_twice()
     {
