@@ -1,6 +1,7 @@
 using DataModel;
 using GoldMine.Game.Currency;
 using GoldMine.Game.Mine;
+using GoldMine.Game.Player;
 using GoldMine.Platform;
 using GoldMine.Platform.UI;
 
@@ -8,7 +9,8 @@ namespace GoldMine.Game.Idle;
 
 /// <summary>
 /// The mine's steady income per idle step (one minute): the slowest of the three stages (all shafts
-/// together, the elevator, the storage), shown on the income label. Only managed producers count.
+/// together, the elevator, the storage), shown on the income label. Only managed producers count. Leaving
+/// the game saves it.
 /// </summary>
 public class IdleGameController : Component
 {
@@ -20,6 +22,9 @@ public class IdleGameController : Component
 
     private readonly int idleStepSeconds = 60;
 
+    /// <summary>The application lost focus and has not regained it.</summary>
+    private bool paused;
+
     // Level and manager of the storage, the elevator and each shaft when the income was last computed.
     private int[]? mineState;
 
@@ -29,6 +34,17 @@ public class IdleGameController : Component
     public int IdleStepSeconds => idleStepSeconds;
 
     public override void Awake() => Instance = this;
+
+    /// <summary>Leaving the game (the window loses focus or is minimised) saves the whole mine once.</summary>
+    public override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus && !paused && PlayerController.Instance is not null)
+        {
+            PlayerController.UpdatePlayerData();
+        }
+
+        paused = !hasFocus;
+    }
 
     public override void OnDestroy()
     {

@@ -31,6 +31,23 @@ public sealed class QuitAndResetTests
     }
 
     [Fact]
+    public void Leaving_the_game_saves_the_mine_once_and_coming_back_saves_nothing()
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.Save("10", shafts: [(1, false, "0")]));
+        mine.Shafts[0].Store(new CurrencyType(40));
+        var before = mine.StoredText;
+
+        mine.Host.LoseFocus();
+        var saved = mine.StoredText;
+        Assert.NotEqual(before, saved);
+        Assert.Equal("40", mine.StoredRecord.shafts[0].gold);
+
+        mine.Shafts[0].Store(new CurrencyType(1));
+        mine.Host.RegainFocus();
+        Assert.Equal(saved, mine.StoredText);
+    }
+
+    [Fact]
     public void The_window_close_button_quits_through_the_game_so_the_gold_is_saved()
     {
         var mine = GameSceneFixture.Boot(GameSceneFixture.Save("10"), platform: RuntimePlatform.Desktop);
