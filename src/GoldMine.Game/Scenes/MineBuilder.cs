@@ -176,11 +176,11 @@ internal static class MineBuilder
     {
         var scene = ctx.Scene;
         var art = ctx.Art;
-        var sky = Sprite(scene, "Sky", art.Sky, SkyOrder, new Vector3(0, 2.6f, 30));
+        var sky = SpriteObject(scene, "Sky", art.Sky, SkyOrder, new Vector3(0, 2.6f, 30));
         sky.Size = new Vector2(ViewWidth, 5.4f);
-        var cloud = Sprite(scene, "Cloud", art.Cloud, SkyOrder + 1, new Vector3(0.6f, 3.3f, 29));
+        var cloud = SpriteObject(scene, "Cloud", art.Cloud, SkyOrder + 1, new Vector3(0.6f, 3.3f, 29));
         cloud.Size = new Vector2(1.6f, 0.73f);
-        var strip = Sprite(scene, "Surface", art.SurfaceStrip, SurfaceOrder, new Vector3(0, -0.35f, 20));
+        var strip = SpriteObject(scene, "Surface", art.SurfaceStrip, SurfaceOrder, new Vector3(0, -0.35f, 20));
         strip.DrawMode = SpriteDrawMode.Tiled;
         strip.Size = new Vector2(ViewWidth + 0.6f, 0.9f);
         strip.Transform.LocalPosition = new Vector3(-0.3f, -0.35f, 20);
@@ -197,9 +197,7 @@ internal static class MineBuilder
         SpriteChild(root, "ElevatorHead", art.ElevatorHead(1), BuildingOrder, new Vector3(0, -0.05f, 2));
 
         // Drawn from its top edge, so growing it deepens the pit without moving its top.
-        var loopSprite = art.ElevatorShaft;
-        var topAnchored = new Sprite(loopSprite.Texture, loopSprite.Source, loopSprite.PixelsPerUnit) { Pivot = new Vector2(0.5f, 1f) };
-        var loop = SpriteChild(root, "PitLoop", topAnchored, PitOrder, new Vector3(0, PitTop, 5));
+        var loop = SpriteChild(root, "PitLoop", TopAnchored(art.ElevatorShaft), PitOrder, new Vector3(0, PitTop, 5));
         loop.DrawMode = SpriteDrawMode.Tiled;
         loop.Size = new Vector2(PitWidth, PitStartDepth);
         elevator.pitLoop = loop;
@@ -253,9 +251,7 @@ internal static class MineBuilder
     /// </summary>
     private static void BuildBedrock(GameSceneContext ctx)
     {
-        var bedrock = Sprite(ctx.Scene, "Bedrock", ctx.Art.GroundTile(2), GroundOrder - 1, new Vector3(0, -0.5f, 21));
-        var tile = ctx.Art.GroundTile(2);
-        bedrock.Sprite = new Sprite(tile.Texture, tile.Source, tile.PixelsPerUnit) { Pivot = new Vector2(0.5f, 1f) };
+        var bedrock = SpriteObject(ctx.Scene, "Bedrock", TopAnchored(ctx.Art.GroundTile(2)), GroundOrder - 1, new Vector3(0, -0.5f, 21));
         bedrock.DrawMode = SpriteDrawMode.Tiled;
         bedrock.Size = new Vector2(ViewWidth, BedrockDepth);
         bedrock.Color = new Color(150, 140, 140);
@@ -406,6 +402,10 @@ internal static class MineBuilder
         }
     }
 
+    /// <summary>The same picture placed by the middle of its top edge, so a taller drawn size grows downward.</summary>
+    private static Sprite TopAnchored(Sprite sprite) =>
+        new(sprite.Texture, sprite.Source, sprite.PixelsPerUnit) { Pivot = new Vector2(0.5f, 1f) };
+
     private static Canvas WorldCanvas(GameObject parent, string name, Vector3 at, Vector2 size)
     {
         var holder = Child(parent, name);
@@ -447,7 +447,7 @@ internal static class MineBuilder
         box.IsTrigger = true;
     }
 
-    private static SpriteRenderer Sprite(Scene scene, string name, Sprite sprite, int order, Vector3 at)
+    private static SpriteRenderer SpriteObject(Scene scene, string name, Sprite sprite, int order, Vector3 at)
     {
         var go = scene.CreateObject(name);
         go.Transform.LocalPosition = at;
