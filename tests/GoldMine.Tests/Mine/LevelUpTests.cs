@@ -69,6 +69,28 @@ public sealed class LevelUpTests
     }
 
     [Fact]
+    public void Speeds_are_written_with_a_dot_whatever_number_format_is_in_effect()
+    {
+        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = comma;
+        try
+        {
+            var mine = GameSceneFixture.Boot(GameSceneFixture.Save("0", shafts: [(1, false, "0")]));
+            mine.TapLevelButton(mine.Shafts[0]);
+
+            var rows = Rows(mine.Game.levelUpController!);
+            Assert.All(rows[1..4], r => Assert.Matches(@"^\d+\.\d\d$", r.Value));
+            Assert.All(rows[1..4], r => Assert.Matches(@"^[+-]\d+\.\d\d$", r.Change));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Fact]
     public void At_the_top_level_the_button_is_hidden_and_the_changes_read_dash_three_zero_speeds_dash()
     {
         var mine = GameSceneFixture.Boot(GameSceneFixture.Save("1M", storage: (int.MaxValue, false, "0")));
