@@ -67,6 +67,22 @@ public sealed class ShaftPurchaseTests
         Assert.Throws<InvalidOperationException>(() => mine.Game.GetNewShaftPrice());
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Building_a_row_the_mine_does_not_have_fails_before_anything_is_made(int beyondLast)
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.Save("0", shafts: [(1, false, "0")]));
+        var row = beyondLast == 0 ? 0 : mine.Game.configController!.GetShaftsCount() + beyondLast;
+        var objects = new List<GoldMine.Game.Mine.ShaftController>();
+
+        Assert.ThrowsAny<ArgumentException>(() => mine.Game.BuildShaft(row, new CurrencyType(0), 1, false));
+
+        mine.Scene.FindObjectsOfType(objects, includeInactive: true);
+        Assert.Single(objects);
+        Assert.Single(mine.Shafts);
+    }
+
     [Fact]
     public void The_button_is_enabled_exactly_while_the_next_shaft_is_affordable()
     {
