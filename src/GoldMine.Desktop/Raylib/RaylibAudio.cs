@@ -1,3 +1,4 @@
+using GoldMine.Desktop.Hosting;
 using GoldMine.Platform.Audio;
 using GoldMine.Platform.Services;
 using Rl = Raylib_cs.Raylib;
@@ -24,8 +25,11 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public RaylibAudio(ILog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        Rl.InitAudioDevice();
-        IsAvailable = Rl.IsAudioDeviceReady();
+        IsAvailable = NativeOutput.Quietly(() =>
+        {
+            Rl.InitAudioDevice();
+            return Rl.IsAudioDeviceReady();
+        });
         if (!IsAvailable)
         {
             log.Info("audio: no device, sound is off");
