@@ -40,6 +40,7 @@ internal static class MineBuilder
 
     private const float TunnelCentreX = 0.55f;
     private const float LevelButtonX = 0.9f;
+    private const float ShaftManagerX = 1.25f;
     private const float TunnelWidth = 4.5f;
     private const float TunnelHeight = 2.3f;
     private const float ViewWidth = 5.7f;
@@ -146,7 +147,8 @@ internal static class MineBuilder
         // A thin zone whose top is the tunnel floor: the crane's floor sensor stops level with it.
         Zone(root, "ElevatorTrigger", new Vector3(ElevatorX, RowFloorY - 0.05f, 0), new Vector2(1.0f, 0.1f));
 
-        shaft.manager = ManagerFigure(root, art, ManagerPost.Shaft, new Vector3(0.9f, RowFloorY, 0.5f));
+        // Between where resting miners may stand and where digging ones stop.
+        shaft.manager = ManagerFigure(root, art, ManagerPost.Shaft, new Vector3(ShaftManagerX, RowFloorY, 0.5f));
 
         var canvas = WorldCanvas(root, "RowCanvas", new Vector3(TunnelCentreX, 0, 0), new Vector2(TunnelWidth * CanvasPixelsPerUnit, TunnelHeight * CanvasPixelsPerUnit));
 
