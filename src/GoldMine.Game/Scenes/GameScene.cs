@@ -17,5 +17,6 @@ public static class GameScene
         MineBuilder.Build(ctx);
         WindowsBuilder.Build(ctx);
         PlayInterfaceBuilder.Build(ctx);
+        ManagersBuilder.Build(ctx);
     }
 }
