@@ -149,6 +149,7 @@ internal static class MineBuilder
 
         // Between where resting miners may stand and where digging ones stop.
         shaft.manager = ManagerFigure(root, art, ManagerPost.Shaft, new Vector3(ShaftManagerX, RowFloorY, 0.5f));
+        shaft.manager.GameObject.Tag = Tutorial.TutorialStageTags.ShaftManager;
 
         var canvas = WorldCanvas(root, "RowCanvas", new Vector3(TunnelCentreX, 0, 0), new Vector2(TunnelWidth * CanvasPixelsPerUnit, TunnelHeight * CanvasPixelsPerUnit));
 
