@@ -326,7 +326,7 @@ internal static class MineBuilder
         coin.RaycastTarget = false;
 
         var gold = scene.CreateObject("GoldLabel", canvas).AddComponent<Text>();
-        gold.SetRect(68, 8, 300, 56);
+        gold.SetRect(68, 8, 216, 56);
         gold.FontSize = 42;
         gold.Alignment = TextAnchor.MiddleLeft;
         gold.Color = Gold;
@@ -336,7 +336,7 @@ internal static class MineBuilder
         ctx.GoldLabel = gold;
 
         var income = scene.CreateObject("IncomeLabel", canvas).AddComponent<Text>();
-        income.SetRect(68, 62, 300, 28);
+        income.SetRect(68, 62, 216, 28);
         income.FontSize = 22;
         income.Alignment = TextAnchor.MiddleLeft;
         income.Color = new Color(245, 236, 214);

@@ -15,8 +15,14 @@ public sealed class StartupWindowOpener : Component
     /// <summary>The level-up window of the first shaft (of the storage while the mine has no shaft).</summary>
     public const string LevelUpWindow = "levelup";
 
+    /// <summary>The home view with the villa.</summary>
+    public const string HomeView = "home";
+
+    /// <summary>The options window.</summary>
+    public const string OptionsWindow = "options";
+
     /// <summary>The windows that can be asked for.</summary>
-    public static readonly IReadOnlyList<string> Windows = [LevelUpWindow];
+    public static readonly IReadOnlyList<string> Windows = [LevelUpWindow, HomeView, OptionsWindow];
 
     /// <summary>Frames to wait: the producers are set up in the first frame, the level buttons filled after it.</summary>
     public const int DelayFrames = 3;
@@ -52,6 +58,14 @@ public sealed class StartupWindowOpener : Component
         if (window == LevelUpWindow)
         {
             ClickLevelButton();
+        }
+        else if (window == HomeView && GameObject.Scene?.FindObjectOfType<Villa.EnvironmentBehaviour>() is { } environment)
+        {
+            environment.OnVisitHome();
+        }
+        else if (window == OptionsWindow && GameObject.Scene?.FindObjectOfType<Options.OptionsController>(includeInactive: true) is { } options)
+        {
+            options.OnOpen();
         }
         else
         {
