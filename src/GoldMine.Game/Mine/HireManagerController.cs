@@ -26,11 +26,24 @@ public class HireManagerController : ActionWindowController
     /// <summary>The title of the producer the candidate would run, if the window shows it.</summary>
     public LocalizedText? producerTitle;
 
+    /// <summary>The video sign on the hire button, faded while no video is ready, if the button has one.</summary>
+    public Image? videoSign;
+
+    /// <summary>The sign's tint while the button waits for a video: it fades with the greyed face.</summary>
+    public static readonly Color WaitingSignTint = new(255, 255, 255, 110);
+
     public override void Update()
     {
-        if (buttonCustomBehaviour is not null && adsController is not null)
+        if (buttonCustomBehaviour is null || adsController is null)
         {
-            buttonCustomBehaviour.SetEnabled(adsController.IsAdReady());
+            return;
+        }
+
+        var ready = adsController.IsAdReady();
+        buttonCustomBehaviour.SetEnabled(ready);
+        if (videoSign is not null)
+        {
+            videoSign.Color = ready ? Color.White : WaitingSignTint;
         }
     }
 

@@ -50,7 +50,7 @@ internal static class ManagersBuilder
         var hire = UiParts.CustomButton(window, "HireButton", buttonRect, art, ButtonColor.Green, "Hire", 30);
 
         // The video sign says what the hire costs; the caption moves right of it.
-        UiParts.Picture(hire.Transform, "VideoSign", new RectF(16, 14, 56, 56), art.VideoButton);
+        var sign = UiParts.Picture(hire.Transform, "VideoSign", new RectF(16, 14, 56, 56), art.VideoButton);
         hire.buttonTextObject!.SetRect(78, 4, buttonRect.Width - 92, buttonRect.Height - 16);
 
         var controller = panel.GameObject.AddComponent<HireManagerController>();
@@ -60,6 +60,7 @@ internal static class ManagersBuilder
         controller.closeButton = close;
         controller.managerImage = portrait;
         controller.producerTitle = producer.GetComponent<LocalizedText>();
+        controller.videoSign = sign;
         return controller;
     }
 }

@@ -151,6 +151,7 @@ public sealed class HireWindowTests
         Assert.False(button.CurrentlyEnabled);
         Assert.False(button.button!.Interactable);
         Assert.StartsWith(LocalizationController.Instance!.GetText("Connecting"), button.buttonTextObject!.Content, StringComparison.Ordinal);
+        Assert.Equal(HireManagerController.WaitingSignTint, window.videoSign!.Color);
 
         window.HandleAction();
         Assert.True(window.IsOpen);
@@ -160,6 +161,7 @@ public sealed class HireWindowTests
         mine.Host.Step();
         Assert.True(button.CurrentlyEnabled);
         Assert.Equal(LocalizationController.Instance.GetText("Hire"), button.buttonTextObject.Content);
+        Assert.Equal(Color.White, window.videoSign.Color);
         mine.Host.Tap("HireButton");
         Video(mine).DeliverPending();
         Assert.True(mine.Elevator.HasManager());
