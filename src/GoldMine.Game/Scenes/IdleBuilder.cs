@@ -11,7 +11,7 @@ namespace GoldMine.Game.Scenes;
 internal static class IdleBuilder
 {
     public const float OfflineWindowWidth = 470;
-    public const float OfflineWindowHeight = 560;
+    public const float OfflineWindowHeight = 592;
     public const float GratzWindowWidth = 450;
     public const float GratzWindowHeight = 420;
 
@@ -32,7 +32,7 @@ internal static class IdleBuilder
     {
         var art = ctx.Art;
         const float w = OfflineWindowWidth;
-        var panel = Window(ctx, "IdleCashGainWindow", 190, w, OfflineWindowHeight);
+        var panel = Window(ctx, "IdleCashGainWindow", 176, w, OfflineWindowHeight);
         var window = panel.Transform;
 
         UiParts.Label(window, "Title", new RectF(40, 26, w - 80, 54), 38, UiParts.GoldTextColor, textId: "WelcomeBack");
@@ -41,13 +41,14 @@ internal static class IdleBuilder
 
         var amount = AmountFrame(window, art, "IdleCashAmount", 164, w);
 
-        UiParts.Picture(window, "TimeIcon", new RectF(58, 286, 40, 40), art.StatIcon(StatSymbol.Time));
-        UiParts.Label(window, "TimeAwayCaption", new RectF(104, 284, 190, 44), 24, UiParts.InkColor, TextAnchor.MiddleLeft, "TimeAway");
-        var time = UiParts.Label(window, "OfflineTime", new RectF(290, 284, w - 340, 44), 28, UiParts.InkColor, TextAnchor.MiddleRight);
+        // The caption and the time on lines of their own: the Polish caption and a long absence do not fit one line.
+        UiParts.Picture(window, "TimeIcon", new RectF(118, 280, 34, 34), art.StatIcon(StatSymbol.Time));
+        UiParts.Label(window, "TimeAwayCaption", new RectF(158, 278, w - 258, 38), 24, UiParts.InkColor, TextAnchor.MiddleLeft, "TimeAway");
+        var time = UiParts.Label(window, "OfflineTime", new RectF(60, 316, w - 120, 44), 32, UiParts.InkColor);
         time.Content = IdleCashGainController.FormatOfflineTime(0);
 
-        var collect = UiParts.CustomButton(window, "CollectButton", new RectF(60, 348, w - 120, 82), art, ButtonColor.Yellow, "Collect", 28);
-        var collectDouble = UiParts.CustomButton(window, "CollectDoubleButton", new RectF(60, 446, w - 120, 92), art, ButtonColor.Green, "CollectDouble", 28);
+        var collect = UiParts.CustomButton(window, "CollectButton", new RectF(60, 380, w - 120, 82), art, ButtonColor.Yellow, "Collect", 28);
+        var collectDouble = UiParts.CustomButton(window, "CollectDoubleButton", new RectF(60, 476, w - 120, 92), art, ButtonColor.Green, "CollectDouble", 28);
 
         var controller = panel.GameObject.AddComponent<IdleCashGainController>();
         controller.cashAmountText = amount;
