@@ -80,7 +80,7 @@ internal static class HomeBuilder
         UiParts.Label(view, "VillaLevelCaption", new RectF(90, 184, 200, 44), 28, UiParts.InkColor, TextAnchor.MiddleRight, "Level");
         var level = UiParts.Label(view, "VillaLevelValue", new RectF(302, 180, 140, 50), 40, UiParts.GoldTextColor, TextAnchor.MiddleLeft);
 
-        var picture = UiParts.Picture(view, "VillaPicture", new RectF(-20, 240, 580, 472), art.Villa(1));
+        var picture = UiParts.Picture(view, "VillaPicture", new RectF(0, 250, 540, 440), art.Villa(1));
 
         UiParts.Panel(view, "VillaUpgradePanel", new RectF(70, 730, 400, 170), art.Panel);
         var buttonRect = new RectF(100, 762, 340, 106);
