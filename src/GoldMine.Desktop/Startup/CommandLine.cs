@@ -22,7 +22,8 @@ internal static class CommandLine
           --screenshot PATH      write the last frame to PATH as a PNG file (folders are created)
           --open WINDOW          open a window a few frames after the game starts, for looking at it in
                                  screenshots: levelup (the first shaft's level-up window, the storage's
-                                 while there is no shaft), home (the villa) or options
+                                 while there is no shaft), home (the villa), options or hire (the
+                                 first vacant manager's, a shaft's before the surface ones)
           --check-data [FILE]    check the game's data file (or FILE) and exit: 0 when it is sound
           --help                 show this text
 

@@ -64,5 +64,17 @@ public class ManagerBehaviour : Component, IPointerClickHandler
         anim?.SetBool(HiredParameter, true);
     }
 
+    /// <summary>The first vacant figure of <paramref name="scene"/>, a shaft's (the top row's) before the elevator's and the storage's.</summary>
+    public static ManagerBehaviour? FirstVacant(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var figures = new List<ManagerBehaviour>();
+        scene.FindObjectsOfType(figures);
+        figures.RemoveAll(static f => f.hired);
+        return figures
+            .OrderBy(static f => f.Transform.Parent?.GameObject.GetComponent<ShaftController>() is { } shaft ? shaft.GetId() : int.MaxValue)
+            .FirstOrDefault();
+    }
+
     public void SetFired() => Engine.Running.Log.Error("Firing Manager not implemented");
 }
