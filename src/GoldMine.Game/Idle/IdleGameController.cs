@@ -63,6 +63,31 @@ public class IdleGameController : Component
         paused = !hasFocus;
     }
 
+    /// <summary>
+    /// Quitting with an offer still open pays the offer (the single amount, or the doubled one already won)
+    /// and saves again: its gold has left the elevator, and the save made on the way out does not hold it.
+    /// </summary>
+    public override void OnApplicationQuit()
+    {
+        var paid = false;
+        if (idleCashGainController is { IsOpen: true } offer)
+        {
+            offer.OnCollect();
+            paid = true;
+        }
+
+        if (cashGratzController is { IsOpen: true } gratz)
+        {
+            gratz.OnClose();
+            paid = true;
+        }
+
+        if (paid && PlayerController.Instance is not null)
+        {
+            PlayerController.UpdatePlayerData();
+        }
+    }
+
     public override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this))

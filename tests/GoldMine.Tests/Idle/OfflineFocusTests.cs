@@ -93,4 +93,40 @@ public class OfflineFocusTests
         Assert.Equal(shaft, mine.Shafts[0].GetStoredGoldAmount());
         Assert.Equal(elevator, mine.Elevator.GetStoredGoldAmount());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Quitting_with_an_offer_open_pays_it_into_the_save(bool doubledFirst)
+    {
+        var mine = Boot(GameSceneFixture.Save("5", Managed, Managed, Managed, Managed), 4 * StepSeconds);
+        var offered = mine.Offer().Amount;
+        Assert.True(offered > 0);
+        if (doubledFirst)
+        {
+            mine.Host.Tap("CollectDoubleButton");
+            mine.Video().DeliverPending();
+            Assert.True(mine.Gratz().IsOpen);
+        }
+
+        mine.Host.Engine.Shutdown();
+
+        var expected = (doubledFirst ? offered * 2 : offered) + 5;
+        Assert.Equal(expected, mine.Player.Gold);
+        Assert.Equal(expected.Describe(), mine.StoredRecord.gold);
+        Assert.False(mine.Offer().IsOpen);
+        Assert.False(mine.Gratz().IsOpen);
+    }
+
+    [Fact]
+    public void Quitting_without_an_offer_pays_nothing()
+    {
+        var mine = Boot(GameSceneFixture.Save("5", Managed, Managed, Managed, Managed), 4 * StepSeconds);
+        mine.Offer().OnCollect();
+        var gold = mine.Player.Gold;
+
+        mine.Host.Engine.Shutdown();
+
+        Assert.Equal(gold, mine.Player.Gold);
+    }
 }
