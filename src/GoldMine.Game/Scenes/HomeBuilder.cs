@@ -126,6 +126,7 @@ internal static class HomeBuilder
         environment.villaLevelUpButton = villa.levelUpButton!.GameObject;
         environment.villaLevelDownButton = down.GameObject;
         environment.villaController = villa;
+        environment.cameraController = ctx.Scene.MainCamera is null ? null : ctx.CameraController;
         visit.OnClick.AddListener(environment.OnVisitHome);
         exit.OnClick.AddListener(environment.OnExitHome);
         return environment;

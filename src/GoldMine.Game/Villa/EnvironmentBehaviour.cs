@@ -1,13 +1,16 @@
 using GoldMine.Game.Player;
+using GoldMine.Game.UI;
 using GoldMine.Platform;
 
 namespace GoldMine.Game.Villa;
 
 /// <summary>
 /// Switches between the mine view and the home view and shows the buttons that belong to each. The game
-/// always starts in the mine view, with the villa at the saved level.
+/// always starts in the mine view, with the villa at the saved level. The home view is not modal, but
+/// Escape leaves it as it closes a window, once every window over it is closed; the mine behind it does
+/// not scroll meanwhile.
 /// </summary>
-public class EnvironmentBehaviour : Component
+public class EnvironmentBehaviour : Component, IModalWindow
 {
     public GameObject? exitHomeButton;
     public GameObject? visitHomeButton;
@@ -23,8 +26,15 @@ public class EnvironmentBehaviour : Component
 
     public VillaController? villaController;
 
+    /// <summary>The mine view's scrolling, paused while the home view covers the mine.</summary>
+    public CameraController? cameraController;
+
     /// <summary>The home view is shown.</summary>
     public bool AtHome => villaController?.GameObject.ActiveSelf ?? false;
+
+    bool IModalWindow.IsOpen => AtHome;
+
+    void IModalWindow.CloseWindow() => OnExitHome();
 
     public override void Start()
     {
@@ -39,6 +49,10 @@ public class EnvironmentBehaviour : Component
         visitHomeButton?.SetActive(false);
         villaLevelUpButton?.SetActive(true);
         villaController?.Show();
+        if (cameraController is not null)
+        {
+            cameraController.Enabled = false;
+        }
     }
 
     public void OnExitHome()
@@ -49,5 +63,9 @@ public class EnvironmentBehaviour : Component
         villaLevelDownButton?.SetActive(false);
         villaLevelUpButton?.SetActive(false);
         villaController?.Hide();
+        if (cameraController is not null)
+        {
+            cameraController.Enabled = true;
+        }
     }
 }

@@ -175,4 +175,41 @@ public class VillaTests
         mine.TapLevelButton(mine.Shafts[0]);
         Assert.True(mine.Game.levelUpController.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Escape_leaves_the_home_view_only_after_the_window_over_it_is_closed()
+    {
+        var mine = Boot("0", 2);
+        GoHome(mine);
+        var environment = mine.Scene.FindObjectOfType<EnvironmentBehaviour>()!;
+        mine.Host.Tap("OptionsButton");
+
+        mine.Host.PressEscape();
+        mine.Host.Step();
+        Assert.False(mine.Scene.FindObjectOfType<Game.Options.OptionsController>(includeInactive: true)!.IsOpen);
+        Assert.True(environment.AtHome);
+
+        mine.Host.PressEscape();
+        mine.Host.Step();
+        Assert.False(environment.AtHome);
+        Assert.True(Object(mine, "VisitHomeButton").ActiveSelf);
+        Assert.True(Object(mine, "BonusButton").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_mine_behind_the_home_view_does_not_scroll_and_scrolls_again_in_the_mine_view()
+    {
+        var mine = Boot("0", 1);
+        var camera = mine.Scene.MainCamera!.Transform;
+        GoHome(mine);
+        var before = camera.Position;
+        mine.Host.ScrollWheel(-3);
+        mine.Host.Step(30);
+        Assert.Equal(before, camera.Position);
+
+        mine.Host.Tap("ExitHomeButton");
+        mine.Host.ScrollWheel(-3);
+        mine.Host.Step(30);
+        Assert.NotEqual(before, camera.Position);
+    }
 }
