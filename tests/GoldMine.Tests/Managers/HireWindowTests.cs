@@ -228,6 +228,19 @@ public sealed class HireWindowTests
         Assert.Equal(stored, mine.StoredText);
     }
 
+    [Fact]
+    public void A_figure_behind_another_open_window_cannot_be_tapped()
+    {
+        var mine = BootMine();
+        mine.Host.Tap("BonusButton");
+        Assert.True(GameController.PanelModeOn);
+
+        TapManager(mine, mine.Shafts[0]);
+
+        Assert.False(Window(mine).IsOpen);
+        Assert.True(mine.Scene.FindObjectOfType<BonusController>()!.IsOpen);
+    }
+
     [Theory]
     [InlineData(SystemLanguage.English)]
     [InlineData(SystemLanguage.Polish)]
