@@ -287,4 +287,17 @@ public class OptionsWindowTests
         Assert.Contains("https", added[0].Message, StringComparison.Ordinal);
         Assert.DoesNotContain("no browser opener", added[0].Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Quit_saves_the_live_mine_and_asks_the_application_to_end()
+    {
+        var mine = BootAndOpen();
+        mine.Player.Gold = new Game.Currency.CurrencyType(4321);
+        Assert.False(mine.Host.Engine.QuitRequested);
+
+        mine.Host.Tap("QuitButton");
+
+        Assert.True(mine.Host.Engine.QuitRequested);
+        Assert.Equal("4321", mine.StoredRecord.gold);
+    }
 }
