@@ -45,9 +45,7 @@ public class CashGratzController : Component, IModalWindow
             return;
         }
 
-        GameObject.SetActive(false);
-        Transform.Parent?.GameObject.SetActive(false);
-        GameController.PanelModeOn = false;
+        BackdropRelease.Close(GameObject);
         GoldBlowController.Play();
         clbk?.Invoke();
     }

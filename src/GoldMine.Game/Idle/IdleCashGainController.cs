@@ -124,10 +124,6 @@ public class IdleCashGainController : Component, IModalWindow
         clbk?.Invoke(amount, showGratz);
     }
 
-    public void Close()
-    {
-        GameObject.SetActive(false);
-        Transform.Parent?.GameObject.SetActive(false);
-        GameController.PanelModeOn = false;
-    }
+    /// <summary>Hides the window, and the backdrop with the panel mode unless another window is still showing there.</summary>
+    public void Close() => BackdropRelease.Close(GameObject);
 }

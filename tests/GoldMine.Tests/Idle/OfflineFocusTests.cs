@@ -1,4 +1,5 @@
 using GoldMine.Game.Currency;
+using GoldMine.Game.Mine;
 using GoldMine.Tests.Scenes;
 using static GoldMine.Tests.Idle.IdleMine;
 
@@ -128,5 +129,28 @@ public class OfflineFocusTests
         mine.Host.Engine.Shutdown();
 
         Assert.Equal(gold, mine.Player.Gold);
+    }
+
+    [Fact]
+    public void An_offer_made_over_an_open_window_hands_that_window_back_when_collected()
+    {
+        var mine = BootManaged();
+        mine.TapLevelButton(mine.Shafts[0]);
+        var levelUp = mine.Game.levelUpController!;
+        Assert.True(levelUp.IsOpen);
+
+        mine.Host.LoseFocus();
+        mine.ClockShift = TimeSpan.FromMinutes(5);
+        mine.Host.RegainFocus();
+        Assert.True(mine.Offer().IsOpen);
+        mine.Offer().OnCollect();
+
+        Assert.True(levelUp.IsOpen);
+        Assert.True(mine.BackdropShown());
+        Assert.True(GameController.PanelModeOn);
+
+        levelUp.HandleClose();
+        Assert.False(mine.BackdropShown());
+        Assert.False(GameController.PanelModeOn);
     }
 }

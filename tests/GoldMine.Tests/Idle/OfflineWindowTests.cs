@@ -93,6 +93,26 @@ public class OfflineWindowTests
         }
     }
 
+    [Fact]
+    public void Closing_the_congratulation_window_plays_the_burst_before_its_callback_pays()
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.Save("0"));
+        bool? burstingWhenPaid = null;
+        var payments = 0;
+        mine.Gratz().Open(new CurrencyType(40), () =>
+        {
+            payments++;
+            burstingWhenPaid = GoldBlowController.Instance!.goldParticleSystem!.IsPlaying;
+        });
+
+        mine.Gratz().OnClose();
+        mine.Gratz().OnClose();
+
+        Assert.True(burstingWhenPaid);
+        Assert.Equal(1, payments);
+        Assert.False(mine.Gratz().IsOpen);
+    }
+
     public static TheoryData<ShowResult[], bool> VideoRuns => new()
     {
         { [ShowResult.Skipped], false },
