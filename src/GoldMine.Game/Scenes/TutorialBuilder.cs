@@ -4,7 +4,6 @@ using GoldMine.Game.Tutorial;
 using GoldMine.Game.Workers;
 using GoldMine.Platform;
 using GoldMine.Platform.Rendering;
-using GoldMine.Platform.UI;
 
 namespace GoldMine.Game.Scenes;
 
@@ -15,18 +14,17 @@ namespace GoldMine.Game.Scenes;
 internal static class TutorialBuilder
 {
     /// <summary>
-    /// The pointer's place relative to its object before the guidance lifts it: the lift alone would leave
-    /// its tip a whole unit above a miner's head, so the template starts lower and the tip lands just above
-    /// the figures.
+    /// The pointer's place relative to its object before the guidance lifts it: the figure's origin. Its
+    /// picture then comes down to just over the figure (<see cref="PointerHover"/>).
     /// </summary>
-    public static readonly Vector3 PointerPosition = new(0, -0.75f, 0);
+    public static readonly Vector3 PointerPosition = Vector3.Zero;
 
     /// <summary>Over the figures, their labels and their bars: nothing in the world hides the pointer.</summary>
     public const int PointerOrder = 30;
 
-    private const float CanvasPixelsPerUnit = 100f;
-    private const float CaptionWidth = 160f;
-    private const float CaptionHeight = 30f;
+    /// <summary>How far the arrow leans from straight down, in degrees, its tail going right.</summary>
+    public const float ArrowTilt = 30f;
+
 
     public static void Build(GameSceneContext ctx)
     {
@@ -39,38 +37,33 @@ internal static class TutorialBuilder
         var tutorial = holder.AddComponent<TutorialController>();
         tutorial.pointerPrefab = ctx.TutorialPointerTemplate;
         tutorial.gameController = ctx.GameController;
-        tutorial.localizationController = ctx.Localization;
         ctx.Tutorial = tutorial;
     }
 
-    /// <summary>A downward arrow whose tip is the object's origin, with the tap caption over it; neither catches taps.</summary>
+    /// <summary>
+    /// An arrow whose tip is the object's origin, leaning so its tail is up and to the right; it catches no
+    /// taps. Straight up, its tail would cover the shaft's level button over the manager; leaning, it passes
+    /// it. It has no caption: over the crane any caption would cover the elevator's level button and manager,
+    /// and the bobbing arrow says "tap here" by itself.
+    /// </summary>
     public static GameObject BuildPointer(GameArt art)
     {
         ArgumentNullException.ThrowIfNull(art);
         var root = new GameObject("TutorialPointer");
-
         var bobbing = Child(root, "Bobbing");
-        var arrow = bobbing.AddComponent<SpriteRenderer>();
+
+        var arrowObject = Child(bobbing, "Arrow");
+        arrowObject.Transform.LocalRotation = -ArrowTilt;
+        var arrow = arrowObject.AddComponent<SpriteRenderer>();
         arrow.Sprite = art.TutorialPointer;
         arrow.SortingOrder = PointerOrder;
 
-        var captionHolder = Child(bobbing, "CaptionCanvas");
-        captionHolder.Transform.LocalPosition = new Vector3(0, art.TutorialPointer.WorldSize.Y + 0.2f, 0);
-        var canvas = captionHolder.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.World;
-        canvas.Size = new Vector2(CaptionWidth, CaptionHeight);
-        canvas.PixelsPerUnit = CanvasPixelsPerUnit;
-        canvas.SortingOrder = PointerOrder;
+        var radians = ArrowTilt * MathF.PI / 180f;
+        var axis = new Vector3(MathF.Sin(radians), MathF.Cos(radians), 0);
 
-        var caption = Child(captionHolder, "Caption").AddComponent<Text>();
-        caption.SetRect(0, 0, CaptionWidth, CaptionHeight);
-        caption.FontSize = 24;
-        caption.Color = new Color(255, 230, 120);
-        caption.Outline = true;
-        caption.BestFit = true;
-        caption.RaycastTarget = false;
-
-        root.AddComponent<PointerBob>().moving = bobbing.Transform;
+        var hover = root.AddComponent<PointerHover>();
+        hover.moving = bobbing.Transform;
+        hover.direction = axis;
         return root;
     }
 

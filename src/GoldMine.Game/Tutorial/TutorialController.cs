@@ -1,10 +1,8 @@
 using System.Numerics;
-using GoldMine.Game.Localization;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Player;
 using GoldMine.Game.Workers;
 using GoldMine.Platform;
-using GoldMine.Platform.UI;
 
 namespace GoldMine.Game.Tutorial;
 
@@ -14,13 +12,10 @@ namespace GoldMine.Game.Tutorial;
 /// once finished. It runs only while the mine has exactly one shaft; a stage whose producer already has a
 /// manager is skipped (and skipped again after a restart, as the skip is not stored).
 /// </summary>
-public class TutorialController : Component, ITutorialStageListener, ILanguageChangeObserver
+public class TutorialController : Component, ITutorialStageListener
 {
     /// <summary>How far above its object a pointer hangs, along its own up axis, in world units.</summary>
     public const float PointerLift = 2f;
-
-    /// <summary>The id of the caption a pointer shows, when it has a text.</summary>
-    public const string PointerTextId = "TutorialTap";
 
     /// <summary>The pointer shown over the running stage's object.</summary>
     public Template? pointerPrefab;
@@ -33,8 +28,6 @@ public class TutorialController : Component, ITutorialStageListener, ILanguageCh
     /// <summary>Whose shafts are counted; the running game controller when unset.</summary>
     public GameController? gameController;
 
-    public LocalizationController? localizationController;
-
     private GameObject? pointer;
     private string? pointingStage;
 
@@ -44,12 +37,7 @@ public class TutorialController : Component, ITutorialStageListener, ILanguageCh
     /// <summary>The stage tag of the object the last pointer was placed over.</summary>
     public string? PointingStage => pointingStage;
 
-    public override void Start()
-    {
-        currentStage = PlayerController.GetTutorialStage();
-        localizationController ??= LocalizationController.Instance;
-        localizationController?.RegisterLanguageChangeObserver(this);
-    }
+    public override void Start() => currentStage = PlayerController.GetTutorialStage();
 
     public override void Update()
     {
@@ -98,10 +86,10 @@ public class TutorialController : Component, ITutorialStageListener, ILanguageCh
         RemovePointer();
         var shown = GameObject.Scene!.Instantiate(pointerPrefab, target.Transform);
         shown.Transform.Translate(new Vector3(0, PointerLift, 0), Space.Self);
+        shown.GetComponent<PointerHover>()?.Settle();
         shown.SetActive(!GameController.PanelModeOn);
         pointer = shown;
         pointingStage = stage;
-        ShowCaption();
     }
 
     /// <summary>Told by a tapped object with a stage tag: finishes the running stage when the tag is its own.</summary>
@@ -137,20 +125,6 @@ public class TutorialController : Component, ITutorialStageListener, ILanguageCh
     /// <summary>Has no effect: the shaft manager's stage is its tagged figure.</summary>
     public void PointMinerManager()
     {
-    }
-
-    public void NotifyLanguageChange() => ShowCaption();
-
-    private void ShowCaption()
-    {
-        if (Pointer?.GetComponentInChildren<Text>(includeInactive: true) is { } caption && localizationController is { } texts)
-        {
-            var text = texts.GetText(PointerTextId);
-            if (text.Length > 0)
-            {
-                caption.Content = text;
-            }
-        }
     }
 
     private void RemovePointer()

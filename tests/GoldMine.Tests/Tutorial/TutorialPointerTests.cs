@@ -1,7 +1,6 @@
-using GoldMine.Game.Localization;
+using System.Numerics;
 using GoldMine.Game.Tutorial;
 using GoldMine.Platform.Rendering;
-using GoldMine.Platform.Services;
 using GoldMine.Platform.UI;
 
 namespace GoldMine.Tests.Tutorial;
@@ -9,28 +8,8 @@ namespace GoldMine.Tests.Tutorial;
 [Collection("Scenes")]
 public sealed class TutorialPointerTests
 {
-    [Theory]
-    [InlineData(SystemLanguage.English, "Click here!")]
-    [InlineData(SystemLanguage.Polish, "Kliknij tutaj!")]
-    public void The_pointer_shows_the_tap_caption_of_the_active_language(SystemLanguage language, string caption)
-    {
-        var run = TutorialScene.Boot(stage: 0, language: language);
-
-        Assert.Equal(caption, Caption(run).Content);
-    }
-
     [Fact]
-    public void A_language_change_rewrites_the_caption_of_the_shown_pointer()
-    {
-        var run = TutorialScene.Boot(stage: 0);
-
-        LocalizationController.Instance!.SelectLanguageByName("polski");
-
-        Assert.Equal("Kliknij tutaj!", Caption(run).Content);
-    }
-
-    [Fact]
-    public void The_pointer_draws_over_the_figures_and_their_labels_and_catches_no_taps()
+    public void The_pointer_draws_over_the_figures__and_catches_no_taps()
     {
         var run = TutorialScene.Boot(stage: 0);
         var pointer = Assert.Single(run.Pointers);
@@ -46,24 +25,49 @@ public sealed class TutorialPointerTests
         }
 
         Assert.Null(pointer.GetComponentInChildren<GoldMine.Platform.Physics.BoxCollider2D>(includeInactive: true));
-        Assert.False(Caption(run).RaycastTarget);
+        Assert.Null(pointer.GetComponentInChildren<UIElement>(includeInactive: true));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_tip_rests_just_over_the_top_of_the_figure_of_each_stage(int stored)
+    {
+        var run = TutorialScene.Boot(stage: stored);
+        var pointer = Assert.Single(run.Pointers);
+        var hover = pointer.GetComponent<PointerHover>()!;
+        var figure = pointer.Transform.Parent!.GameObject;
+        var renderers = new List<SpriteRenderer>();
+        figure.GetComponentsInChildren(renderers);
+        var top = renderers.Where(r => !Under(r.Transform, pointer.Transform)).Max(r => r.WorldBounds.Y + r.WorldBounds.Height);
+
+        var tip = pointer.Transform.Position + hover.Rest;
+
+        Assert.Equal(top + hover.gap, tip.Y, 3);
+        Assert.Equal(figure.Transform.Position.X, tip.X, 3);
     }
 
     [Fact]
-    public void The_pointer_bobs_above_its_place_and_never_sinks_below_it()
+    public void The_pointer_bobs_along_its_arrow_and_its_tip_never_sinks_below_its_place()
     {
         var run = TutorialScene.Boot(stage: 0);
         var pointer = Assert.Single(run.Pointers);
-        var bob = pointer.GetComponent<PointerBob>()!;
-        var moving = bob.moving!;
+        var bob = pointer.GetComponent<PointerHover>()!;
+        var arrow = pointer.GetComponentInChildren<SpriteRenderer>()!.Transform;
+        var place = pointer.Transform.Position + bob.Rest;
+        var axis = new Vector3(-MathF.Sin(arrow.Rotation * MathF.PI / 180f), MathF.Cos(arrow.Rotation * MathF.PI / 180f), 0);
         var lowest = float.MaxValue;
         var highest = float.MinValue;
 
         for (var i = 0; i < 90; i++)
         {
             run.Mine.Host.Step();
-            lowest = MathF.Min(lowest, moving.LocalPosition.Y);
-            highest = MathF.Max(highest, moving.LocalPosition.Y);
+            var rise = arrow.Position - place;
+            Assert.True(Vector3.Cross(rise, axis).Length() < 1e-4f, $"the tip moved off the arrow's line: {rise}");
+            lowest = MathF.Min(lowest, Vector3.Dot(rise, axis));
+            highest = MathF.Max(highest, Vector3.Dot(rise, axis));
         }
 
         Assert.InRange(lowest, -1e-4f, 0.02f);
@@ -82,7 +86,4 @@ public sealed class TutorialPointerTests
 
         return false;
     }
-
-    private static Text Caption(TutorialScene run) =>
-        Assert.Single(run.Pointers).GetComponentInChildren<Text>(includeInactive: true) ?? throw new InvalidOperationException("the pointer has no caption");
 }

@@ -27,7 +27,7 @@ internal sealed class TutorialScene
     {
         get
         {
-            var bobs = new List<PointerBob>();
+            var bobs = new List<PointerHover>();
             Mine.Scene.FindObjectsOfType(bobs, includeInactive: true);
             return bobs.Select(b => b.GameObject).Where(p => !p.IsDestroyed).ToList();
         }
@@ -74,6 +74,14 @@ internal sealed class TutorialScene
     {
         Mine.Host.TapAtWindow(Mine.Host.WindowPositionOf(StageObject(stage)));
         Mine.Host.Step();
+    }
+
+    /// <summary>Fails unless the pointer hangs where <see cref="ExpectedTip"/> says, to a ten-thousandth of a unit.</summary>
+    public static void AssertHangsOver(GameObject target, GameObject pointer)
+    {
+        var expected = ExpectedTip(target);
+        var actual = pointer.Transform.Position;
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"the pointer hangs at {actual}, not at {expected}");
     }
 
     /// <summary>Where the pointer's tip should hang over <paramref name="target"/>: its template place lifted along its up axis.</summary>

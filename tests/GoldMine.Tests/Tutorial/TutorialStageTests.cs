@@ -22,7 +22,7 @@ public sealed class TutorialStageTests
         Assert.Same(run.Mine.Shafts[0].Transform, miner.Transform.Parent);
         Assert.NotNull(miner.GetComponent<MinerBehaviour>());
         Assert.True(pointer.ActiveInHierarchy);
-        Assert.Equal(TutorialScene.ExpectedTip(miner), pointer.Transform.Position);
+        TutorialScene.AssertHangsOver(miner, pointer);
         Assert.Equal(TutorialStageTags.Miner, run.Tutorial.PointingStage);
     }
 
@@ -65,7 +65,7 @@ public sealed class TutorialStageTests
         Assert.Equal(1, run.Tutorial.currentStage);
         run.Mine.Host.Step();
         Assert.Equal(TutorialStageTags.Crane, run.PointedTag);
-        Assert.Equal(TutorialScene.ExpectedTip(run.StageObject(2)), Assert.Single(run.Pointers).Transform.Position);
+        TutorialScene.AssertHangsOver(run.StageObject(2), Assert.Single(run.Pointers));
     }
 
     [Theory]
@@ -252,6 +252,6 @@ public sealed class TutorialStageTests
 
         miner.Transform.LocalPosition += new Vector3(0.5f, 0, 0);
 
-        Assert.Equal(TutorialScene.ExpectedTip(miner), pointer.Transform.Position);
+        TutorialScene.AssertHangsOver(miner, pointer);
     }
 }
