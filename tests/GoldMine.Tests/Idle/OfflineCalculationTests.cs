@@ -1,7 +1,9 @@
+using System.Text.Json.Nodes;
 using GoldMine.Game.Currency;
 using GoldMine.Game.Idle;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Workers;
+using GoldMine.Platform.Services;
 using GoldMine.Tests.Scenes;
 using static GoldMine.Tests.Idle.IdleMine;
 
@@ -209,5 +211,35 @@ public class OfflineCalculationTests
         {
             GoldLedger.Close();
         }
+    }
+
+    [Theory]
+    [InlineData(-1, -1)]
+    [InlineData(0, 3 * 24 * 60)]
+    [InlineData(-7, 3 * 24 * 60)]
+    [InlineData(5, 5)]
+    public void The_maximal_idle_time_of_the_data_caps_the_steps_is_no_cap_below_one_and_minus_one_turns_offline_income_off(int maxIdleTime, int expectedSteps)
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.Save("0", Managed, (1, true, "300"), (1, true, "500"), Managed));
+        var data = JsonNode.Parse(new FolderPackedFiles().ReadAllText("datamodel.json"))!.AsObject();
+        data["maxIdleTime"] = maxIdleTime;
+        mine.Game.configController!.LoadConfiguration(new MemoryPackedFiles(new Dictionary<string, string> { ["datamodel.json"] = data.ToJsonString() }));
+        Assert.Equal(maxIdleTime, mine.Game.configController.GetMaxIdleTime());
+
+        mine.Host.LoseFocus();
+        mine.ClockShift = TimeSpan.FromDays(3);
+        mine.Host.RegainFocus();
+
+        var offer = mine.Offer();
+        if (expectedSteps < 0)
+        {
+            Assert.False(offer.IsOpen);
+            Assert.Equal(new CurrencyType(500), mine.Shafts[0].GetStoredGoldAmount());
+            Assert.Equal(new CurrencyType(300), mine.Elevator.GetStoredGoldAmount());
+            return;
+        }
+
+        Assert.True(offer.IsOpen);
+        Assert.Equal(expectedSteps * StepSeconds, offer.SecondsOffline);
     }
 }
