@@ -1,3 +1,4 @@
+using System.Numerics;
 using GoldMine.Game.Art;
 using GoldMine.Game.Localization;
 using GoldMine.Game.Mine;
@@ -22,6 +23,30 @@ internal static class ManagersBuilder
         ctx.GameController.hiringController = window;
         ctx.Storage.hiringController = window;
         ctx.Elevator.hiringController = window;
+    }
+
+    /// <summary>Canvas pixels of the sign over a vacant figure.</summary>
+    public static readonly Vector2 HireSignSize = new(112, 34);
+
+    /// <summary>Where the sign stands over the figure's feet (world units): just above its head.</summary>
+    public static readonly Vector3 HireSignPosition = new(0, 1.0f, 0);
+
+    /// <summary>Puts the "Hire" sign over a manager figure (it hides itself once the manager is hired).</summary>
+    public static ManagerHireSign AddHireSign(GameObject figure, GameArt art)
+    {
+        ArgumentNullException.ThrowIfNull(figure);
+        ArgumentNullException.ThrowIfNull(art);
+        var holder = UiParts.Child("HireSign", figure.Transform);
+        holder.Transform.LocalPosition = HireSignPosition;
+        UiParts.WorldCanvas(holder, HireSignSize);
+        var box = UiParts.Panel(holder.Transform, "HireSignBox", new RectF(0, 0, HireSignSize.X, HireSignSize.Y), art.LabelBox);
+        box.RaycastTarget = true;
+        var button = box.GameObject.AddComponent<Button>();
+        UiParts.Label(box.Transform, "HireSignText", new RectF(6, 2, HireSignSize.X - 12, HireSignSize.Y - 4), 22, UiParts.GoldTextColor, textId: "Hire");
+        var behaviour = figure.GetComponent<ManagerHireSign>() ?? figure.AddComponent<ManagerHireSign>();
+        behaviour.sign = holder;
+        button.OnClick.AddListener(behaviour.TapFigure);
+        return behaviour;
     }
 
     /// <summary>Title, the candidate's portrait over the producer's name, what a manager does, and the video button.</summary>

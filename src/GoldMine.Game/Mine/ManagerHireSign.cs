@@ -1,0 +1,39 @@
+using GoldMine.Platform;
+using GoldMine.Platform.Rendering;
+
+namespace GoldMine.Game.Mine;
+
+/// <summary>
+/// The small "Hire" sign over a vacant manager figure, so the player sees that the grey figure can be
+/// tapped; a tap on the sign is a tap on the figure. It follows the figure's animator: once the "hired"
+/// parameter is set, the sign goes away.
+/// </summary>
+public sealed class ManagerHireSign : Component
+{
+    /// <summary>The sign's object, a child of the figure.</summary>
+    public GameObject? sign;
+
+    private Animator? anim;
+    private int seenVersion = -1;
+
+    public override void Awake() => anim = GetComponent<Animator>();
+
+    /// <summary>What the sign's face does when tapped: the same as a tap on the figure.</summary>
+    public void TapFigure() => GetComponent<ManagerBehaviour>()?.OnPointerClick();
+
+    public override void Update()
+    {
+        anim ??= GetComponent<Animator>();
+        if (sign is null || anim is null || anim.Version == seenVersion)
+        {
+            return;
+        }
+
+        seenVersion = anim.Version;
+        var vacant = !anim.GetBool(ManagerBehaviour.HiredParameter);
+        if (sign.ActiveSelf != vacant)
+        {
+            sign.SetActive(vacant);
+        }
+    }
+}

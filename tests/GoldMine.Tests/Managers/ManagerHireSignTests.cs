@@ -1,0 +1,61 @@
+using GoldMine.Game.Mine;
+using GoldMine.Platform.Services;
+using GoldMine.Tests.Scenes;
+
+namespace GoldMine.Tests.Managers;
+
+/// <summary>The "Hire" sign over the vacant manager figures of the game scene.</summary>
+[Collection("Scenes")]
+public sealed class ManagerHireSignTests
+{
+    public static readonly TheoryData<string> Posts = new() { "shaft", "elevator", "storage" };
+
+    [Theory]
+    [MemberData(nameof(Posts))]
+    public void A_tap_on_the_sign_opens_the_hire_window_and_the_hire_takes_the_sign_away(string post)
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.Save("0", shafts: [(1, false, "0")]));
+        var producer = Producer(mine, post);
+        var sign = Sign(producer);
+        Assert.True(sign.ActiveInHierarchy);
+
+        mine.Host.TapAtWindow(mine.Host.WindowPositionOf(sign.Transform.Find("HireSignBox")!.GameObject));
+
+        var window = mine.Scene.FindObjectOfType<HireManagerController>()!;
+        Assert.True(window.IsOpen);
+        Assert.Same(producer.manager!.managerSprite, window.managerImage!.Sprite);
+        mine.Host.Tap("HireButton");
+        ((ScriptedVideoService)mine.Host.Engine.Video).DeliverPending();
+        mine.Host.Step();
+
+        Assert.True(producer.HasManager());
+        Assert.False(sign.ActiveSelf);
+    }
+
+    [Theory]
+    [MemberData(nameof(Posts))]
+    public void A_manager_hired_in_the_save_shows_no_sign_while_the_vacant_ones_keep_theirs(string post)
+    {
+        var managed = (1, true, "0");
+        var vacant = (1, false, "0");
+        var mine = GameSceneFixture.Boot(
+            GameSceneFixture.Save("0", post == "storage" ? managed : vacant, post == "elevator" ? managed : vacant, post == "shaft" ? managed : vacant),
+            frames: 2);
+
+        foreach (var other in new[] { "shaft", "elevator", "storage" })
+        {
+            Assert.Equal(other != post, Sign(Producer(mine, other)).ActiveSelf);
+        }
+    }
+
+    private static ProductionController Producer(GameSceneFixture mine, string post) => post switch
+    {
+        "shaft" => mine.Shafts[0],
+        "elevator" => mine.Elevator,
+        _ => mine.Storage,
+    };
+
+    private static GoldMine.Platform.GameObject Sign(ProductionController producer) =>
+        producer.manager!.GetComponent<ManagerHireSign>()!.sign
+        ?? throw new InvalidOperationException($"{producer.Name}'s manager has no sign");
+}
