@@ -35,6 +35,12 @@ public class IdleGameController : Component
     /// <summary>The application lost focus and has not regained it.</summary>
     private bool paused;
 
+    // The record time and the game clock when focus was lost. A desktop window keeps running behind other
+    // windows (and even minimised): the managers then earn live and the periodic save moves the save time
+    // on, so the time away is counted from the leaving itself, less the time the game ran meanwhile.
+    private int stampAtPause;
+    private double gameTimeAtPause;
+
     // Level and manager of the storage, the elevator and each shaft when the income was last computed.
     private int[]? mineState;
 
@@ -53,11 +59,16 @@ public class IdleGameController : Component
     {
         if (hasFocus && paused)
         {
-            CalculateIdleCollectedGold();
+            CalculateIdleCollectedGold(stampAtPause, Engine.Running.GameTime - gameTimeAtPause);
         }
-        else if (!hasFocus && !paused && PlayerController.Instance is not null)
+        else if (!hasFocus && !paused)
         {
-            PlayerController.UpdatePlayerData();
+            stampAtPause = RecordTime.Now;
+            gameTimeAtPause = Engine.Running.GameTime;
+            if (PlayerController.Instance is not null)
+            {
+                PlayerController.UpdatePlayerData();
+            }
         }
 
         paused = !hasFocus;
@@ -107,6 +118,15 @@ public class IdleGameController : Component
     /// </remarks>
     public void CalculateIdleCollectedGold()
     {
+        if (GameController.Instance is not null)
+        {
+            CalculateIdleCollectedGold(PlayerController.ActivePlayer.SaveTime, 0);
+        }
+    }
+
+    /// <summary>The offline calculation for the time since <paramref name="since"/> less <paramref name="ranSeconds"/>, which the game ran live.</summary>
+    private void CalculateIdleCollectedGold(int since, double ranSeconds)
+    {
         // Without a window to offer it in, the gold would leave the elevator for nowhere.
         if (GameController.Instance is not { } game || idleCashGainController is null)
         {
@@ -114,7 +134,8 @@ public class IdleGameController : Component
         }
 
         var now = RecordTime.ToTimestamp(Engine.Running.UtcNow);
-        var steps = (int)Math.Max(0, ((long)now - PlayerController.ActivePlayer.SaveTime) / idleStepSeconds);
+        var away = (long)now - since - (long)Math.Max(0, ranSeconds);
+        var steps = (int)Math.Max(0, away / idleStepSeconds);
         var maxIdle = configController?.GetMaxIdleTime() ?? 0;
         if (maxIdle == -1)
         {

@@ -153,4 +153,25 @@ public class OfflineFocusTests
         Assert.False(mine.BackdropShown());
         Assert.False(GameController.PanelModeOn);
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(5, 5)]
+    public void Time_the_game_ran_behind_other_windows_is_earned_live_and_not_counted_again(int minutesStopped, int expectedSteps)
+    {
+        var mine = BootManaged();
+        mine.Host.LoseFocus();
+
+        // Unfocused, the desktop window keeps stepping: 90 seconds of game time pass with the clock.
+        mine.Host.FrameTime = 0.25f;
+        mine.Host.StepSeconds(90);
+        mine.ClockShift = TimeSpan.FromMinutes(minutesStopped) + TimeSpan.FromSeconds(30);
+        mine.Host.RegainFocus();
+
+        Assert.Equal(expectedSteps > 0, mine.Offer().IsOpen);
+        if (expectedSteps > 0)
+        {
+            Assert.Equal(expectedSteps * StepSeconds, mine.Offer().SecondsOffline);
+        }
+    }
 }
