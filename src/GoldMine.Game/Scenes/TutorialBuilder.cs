@@ -22,7 +22,7 @@ internal static class TutorialBuilder
     /// <summary>Over the figures, their labels and their bars: nothing in the world hides the pointer.</summary>
     public const int PointerOrder = 30;
 
-    /// <summary>How far the arrow leans from straight down, in degrees, its tail going right.</summary>
+    /// <summary>How far the arrow leans from straight down, in degrees, its tail going to one side.</summary>
     public const float ArrowTilt = 30f;
 
 
@@ -41,10 +41,10 @@ internal static class TutorialBuilder
     }
 
     /// <summary>
-    /// An arrow whose tip is the object's origin, leaning so its tail is up and to the right; it catches no
-    /// taps. Straight up, its tail would cover the shaft's level button over the manager; leaning, it passes
-    /// it. It has no caption: over the crane any caption would cover the elevator's level button and manager,
-    /// and the bobbing arrow says "tap here" by itself.
+    /// An arrow whose tip is the object's origin, leaning to the side where it covers less of the mine's
+    /// labels and level buttons (straight up it would cover the shaft's level button over the manager); it
+    /// catches no taps. It has no caption: over the crane any caption would cover the elevator's level button
+    /// and manager, and the bobbing arrow says "tap here" by itself.
     /// </summary>
     public static GameObject BuildPointer(GameArt art)
     {
@@ -58,12 +58,11 @@ internal static class TutorialBuilder
         arrow.Sprite = art.TutorialPointer;
         arrow.SortingOrder = PointerOrder;
 
-        var radians = ArrowTilt * MathF.PI / 180f;
-        var axis = new Vector3(MathF.Sin(radians), MathF.Cos(radians), 0);
-
         var hover = root.AddComponent<PointerHover>();
         hover.moving = bobbing.Transform;
-        hover.direction = axis;
+        hover.arrow = arrowObject.Transform;
+        hover.tilt = ArrowTilt;
+        hover.length = art.TutorialPointer.WorldSize.Y;
         return root;
     }
 

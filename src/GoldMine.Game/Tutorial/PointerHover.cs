@@ -1,6 +1,7 @@
 using System.Numerics;
 using GoldMine.Platform;
 using GoldMine.Platform.Rendering;
+using GoldMine.Platform.UI;
 
 namespace GoldMine.Game.Tutorial;
 
@@ -24,8 +25,17 @@ public class PointerHover : Component
     /// <summary>Highest rise above the rest place, in world units.</summary>
     public float height = 0.12f;
 
-    /// <summary>The way it rises: along the arrow, away from its tip (a unit vector).</summary>
-    public Vector3 direction = Vector3.UnitY;
+    /// <summary>The arrow picture, a child of <see cref="moving"/>; it leans to one side or the other.</summary>
+    public Transform? arrow;
+
+    /// <summary>How far the arrow leans from straight down, in degrees.</summary>
+    public float tilt = 30f;
+
+    /// <summary>The arrow's length from tip to tail, in world units.</summary>
+    public float length = 0.8f;
+
+    /// <summary>Half the arrow's width across its body, in world units.</summary>
+    public float halfWidth = 0.28f;
 
     /// <summary>Rises and falls per second.</summary>
     public float frequency = 1.2f;
@@ -35,6 +45,12 @@ public class PointerHover : Component
 
     /// <summary>Where the tip rests, relative to the pointer.</summary>
     public Vector3 Rest => rest;
+
+    /// <summary>Whether the arrow's tail points up and to the right (else up and to the left).</summary>
+    public bool LeansRight { get; private set; } = true;
+
+    /// <summary>The way it rises: along the arrow, away from its tip (a unit vector).</summary>
+    public Vector3 Direction => Axis(LeansRight);
 
     public override void Start() => Settle();
 
@@ -56,6 +72,15 @@ public class PointerHover : Component
             rest.Y = top + gap - Transform.Position.Y;
         }
 
+        // The labels and level buttons of the mine crowd the figures: the arrow leans to the side where it
+        // covers less of them (to the right when both are as clear).
+        var tip = Transform.Position + rest;
+        LeansRight = CoveredArea(tip, leansRight: true) <= CoveredArea(tip, leansRight: false);
+        if (arrow is not null)
+        {
+            arrow.LocalRotation = LeansRight ? -tilt : tilt;
+        }
+
         moving.LocalPosition = rest;
     }
 
@@ -67,7 +92,7 @@ public class PointerHover : Component
         }
 
         var phase = MathF.Sin(Time.GameTime * frequency * MathF.Tau);
-        moving.LocalPosition = rest + (direction * (height * 0.5f * (1 + phase)));
+        moving.LocalPosition = rest + (Direction * (height * 0.5f * (1 + phase)));
     }
 
     /// <summary>The highest world y any picture of the figure reaches, leaving out the pointer's own; null without pictures.</summary>
@@ -94,11 +119,72 @@ public class PointerHover : Component
         return top;
     }
 
-    private bool IsOwn(Transform t)
+    private Vector3 Axis(bool leansRight)
+    {
+        var radians = tilt * MathF.PI / 180f;
+        return new Vector3(leansRight ? MathF.Sin(radians) : -MathF.Sin(radians), MathF.Cos(radians), 0);
+    }
+
+    /// <summary>
+    /// How much of the world's interface pictures (labels, level buttons) the arrow's body would cover, in
+    /// square units: the box round the arrow from a little above its tip (which only touches what is under
+    /// the figure's head) to its tail at the top of its bob. The figure's own labels do not count.
+    /// </summary>
+    private float CoveredArea(Vector3 tip, bool leansRight)
+    {
+        var axis = Axis(leansRight);
+        var from = tip + (axis * (length * 0.3f));
+        var to = tip + (axis * (length + height));
+        var body = new RectF(
+            MathF.Min(from.X, to.X) - halfWidth,
+            MathF.Min(from.Y, to.Y),
+            MathF.Abs(to.X - from.X) + (2 * halfWidth),
+            MathF.Abs(to.Y - from.Y));
+        var figure = Transform.Parent;
+        var pictures = new List<Image>();
+        GameObject.Scene?.FindObjectsOfType(pictures);
+        var covered = 0f;
+        foreach (var picture in pictures)
+        {
+            if ((figure is null || !IsUnder(picture.Transform, figure)) && WorldRect(picture) is { } rect)
+            {
+                covered += OverlapArea(body, rect);
+            }
+        }
+
+        return covered;
+    }
+
+    /// <summary>Where an interface picture on a world canvas lies in the world (y up); null on a screen canvas.</summary>
+    private static RectF? WorldRect(Image picture)
+    {
+        if (picture.Canvas is not { RenderMode: CanvasRenderMode.World } canvas)
+        {
+            return null;
+        }
+
+        var r = picture.GetCanvasRect();
+        var ppu = canvas.PixelsPerUnit;
+        var centre = canvas.Transform.Position;
+        var left = centre.X - (canvas.Size.X / 2 / ppu) + (r.X / ppu);
+        var top = centre.Y + (canvas.Size.Y / 2 / ppu) - (r.Y / ppu);
+        return new RectF(left, top - (r.Height / ppu), r.Width / ppu, r.Height / ppu);
+    }
+
+    private static float OverlapArea(in RectF a, in RectF b)
+    {
+        var w = MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X);
+        var h = MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y);
+        return w > 0 && h > 0 ? w * h : 0;
+    }
+
+    private bool IsOwn(Transform t) => IsUnder(t, Transform);
+
+    private static bool IsUnder(Transform t, Transform root)
     {
         for (var at = t; at is not null; at = at.Parent)
         {
-            if (at == Transform)
+            if (at == root)
             {
                 return true;
             }

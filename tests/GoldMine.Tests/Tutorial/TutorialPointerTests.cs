@@ -1,5 +1,6 @@
 using System.Numerics;
 using GoldMine.Game.Tutorial;
+using GoldMine.Platform;
 using GoldMine.Platform.Rendering;
 using GoldMine.Platform.UI;
 
@@ -49,6 +50,38 @@ public sealed class TutorialPointerTests
         Assert.Equal(figure.Transform.Position.X, tip.X, 3);
     }
 
+    /// <summary>A miner's place across its row (world x) and the side its arrow must lean to, away from the row's labels and level button.</summary>
+    [Theory]
+    [InlineData(-1.2f, false)]
+    [InlineData(-0.3f, true)]
+    [InlineData(0.6f, false)]
+    public void Over_a_miner_the_arrow_leans_away_from_the_rows_labels_and_level_button(float minerX, bool leansRight)
+    {
+        var run = TutorialScene.Boot(stage: -1);
+        var miner = run.StageObject(1);
+        miner.Transform.Position = new Vector3(minerX, miner.Transform.Position.Y, miner.Transform.Position.Z);
+
+        var hover = PlacePointer(run, miner);
+
+        Assert.Equal(leansRight, hover.LeansRight);
+        var arrow = hover.arrow!;
+        Assert.Equal(leansRight ? -hover.tilt : hover.tilt, arrow.LocalRotation, 3);
+        Assert.Equal(leansRight, hover.Direction.X > 0);
+    }
+
+    /// <summary>The elevator's level button is right of the crane, the shaft's left of its manager.</summary>
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(4, true)]
+    public void Over_the_crane_and_the_shafts_manager_the_arrow_leans_away_from_the_level_button(int stage, bool leansRight)
+    {
+        var run = TutorialScene.Boot(stage: -1);
+
+        var hover = PlacePointer(run, run.StageObject(stage));
+
+        Assert.Equal(leansRight, hover.LeansRight);
+    }
+
     [Fact]
     public void The_pointer_bobs_along_its_arrow_and_its_tip_never_sinks_below_its_place()
     {
@@ -74,7 +107,17 @@ public sealed class TutorialPointerTests
         Assert.InRange(highest, bob.height - 0.02f, bob.height + 1e-4f);
     }
 
-    private static bool Under(GoldMine.Platform.Transform t, GoldMine.Platform.Transform root)
+    /// <summary>Puts a pointer over <paramref name="figure"/> as the guidance does (the guidance itself is finished here).</summary>
+    private static PointerHover PlacePointer(TutorialScene run, GameObject figure)
+    {
+        var pointer = run.Mine.Scene.Instantiate(run.Tutorial.pointerPrefab!, figure.Transform);
+        pointer.Transform.Translate(new Vector3(0, TutorialController.PointerLift, 0));
+        var hover = pointer.GetComponent<PointerHover>()!;
+        hover.Settle();
+        return hover;
+    }
+
+    private static bool Under(Transform t, Transform root)
     {
         for (var at = t; at is not null; at = at.Parent)
         {
