@@ -1,3 +1,4 @@
+using GoldMine.Game.Tutorial;
 using GoldMine.Platform;
 using GoldMine.Platform.Rendering;
 
@@ -6,7 +7,8 @@ namespace GoldMine.Game.Mine;
 /// <summary>
 /// The small "Hire" sign over a vacant manager figure, so the player sees that the grey figure can be
 /// tapped; a tap on the sign is a tap on the figure. It follows the figure's animator: once the "hired"
-/// parameter is set, the sign goes away.
+/// parameter is set, the sign goes away. While the new-mine guidance points at the figure, its pointer
+/// hangs where the sign stands and says the same, so the sign steps aside until the pointer is gone.
 /// </summary>
 public sealed class ManagerHireSign : Component
 {
@@ -14,7 +16,6 @@ public sealed class ManagerHireSign : Component
     public GameObject? sign;
 
     private Animator? anim;
-    private int seenVersion = -1;
 
     public override void Awake() => anim = GetComponent<Animator>();
 
@@ -24,16 +25,16 @@ public sealed class ManagerHireSign : Component
     public override void Update()
     {
         anim ??= GetComponent<Animator>();
-        if (sign is null || anim is null || anim.Version == seenVersion)
+        if (sign is null)
         {
             return;
         }
 
-        seenVersion = anim.Version;
-        var vacant = !anim.GetBool(ManagerBehaviour.HiredParameter);
-        if (sign.ActiveSelf != vacant)
+        var hired = anim?.GetBool(ManagerBehaviour.HiredParameter) == true;
+        var shown = !hired && GetComponentInChildren<PointerHover>(includeInactive: true) is null;
+        if (sign.ActiveSelf != shown)
         {
-            sign.SetActive(vacant);
+            sign.SetActive(shown);
         }
     }
 }

@@ -1,4 +1,5 @@
 using GoldMine.Game.Mine;
+using GoldMine.Game.Tutorial;
 using GoldMine.Platform.Services;
 using GoldMine.Tests.Scenes;
 
@@ -46,6 +47,24 @@ public sealed class ManagerHireSignTests
         {
             Assert.Equal(other != post, Sign(Producer(mine, other)).ActiveSelf);
         }
+    }
+
+    [Fact]
+    public void The_sign_steps_aside_while_the_guidance_points_at_the_figure()
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.Save("0", shafts: [(1, false, "0")]));
+        var figure = mine.Shafts[0].manager!;
+        var sign = Sign(mine.Shafts[0]);
+        Assert.True(sign.ActiveSelf);
+
+        var pointer = mine.Scene.CreateObject("TutorialPointer", figure.Transform);
+        pointer.AddComponent<PointerHover>();
+        mine.Host.Step();
+        Assert.False(sign.ActiveSelf);
+
+        GoldMine.Platform.GameObject.Destroy(pointer);
+        mine.Host.Step(2);
+        Assert.True(sign.ActiveSelf);
     }
 
     private static ProductionController Producer(GameSceneFixture mine, string post) => post switch
