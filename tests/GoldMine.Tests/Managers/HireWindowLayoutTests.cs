@@ -15,7 +15,7 @@ public sealed class HireWindowLayoutTests
         var cases = new TheoryData<SystemLanguage, string, bool>();
         foreach (var language in new[] { SystemLanguage.English, SystemLanguage.Polish })
         {
-            foreach (var post in new[] { "shaft", "elevator", "storage" })
+            foreach (var post in ManagerPosts.Names)
             {
                 cases.Add(language, post, true);
                 cases.Add(language, post, false);
@@ -30,13 +30,8 @@ public sealed class HireWindowLayoutTests
     public void Every_text_fits_its_box_at_a_readable_size(SystemLanguage language, string post, bool videoReady)
     {
         var mine = GameSceneFixture.Boot(GameSceneFixture.Save("0", shafts: [(1, false, "0")]), language: language);
-        ((ScriptedVideoService)mine.Host.Engine.Video).Ready = videoReady;
-        ProductionController producer = post switch
-        {
-            "shaft" => mine.Shafts[0],
-            "elevator" => mine.Elevator,
-            _ => mine.Storage,
-        };
+        ManagerPosts.Video(mine).Ready = videoReady;
+        var producer = ManagerPosts.Producer(mine, post);
 
         mine.Host.TapAtWindow(mine.Host.WindowPositionOf(producer.manager!.GameObject));
         mine.Host.StepSeconds(3.5f);

@@ -36,7 +36,7 @@ public sealed class HireWindowOnStartTests
         Assert.True(window.IsOpen);
         Assert.Same(producer.manager!.managerSprite, window.managerImage!.Sprite);
         window.HandleAction();
-        ((ScriptedVideoService)mine.Host.Engine.Video).DeliverPending();
+        ManagerPosts.Video(mine).DeliverPending();
         Assert.True(producer.HasManager());
     }
 

@@ -15,9 +15,7 @@ namespace GoldMine.Tests.Managers;
 [Collection("Scenes")]
 public sealed class HireWindowTests
 {
-    private static readonly string[] PostNames = ["shaft", "elevator", "storage"];
-
-    public static readonly TheoryData<string> Posts = new(PostNames);
+    public static TheoryData<string> Posts => ManagerPosts.Each;
 
     [Theory]
     [MemberData(nameof(Posts))]
@@ -124,7 +122,7 @@ public sealed class HireWindowTests
         first.Host.Tap("HireButton");
         Video(first).DeliverPending();
         var record = first.StoredRecord;
-        foreach (var other in PostNames)
+        foreach (var other in ManagerPosts.Names)
         {
             Assert.Equal(other == post, ManagerOf(record, other));
         }
@@ -265,19 +263,11 @@ public sealed class HireWindowTests
     private static GameSceneFixture BootMine(SystemLanguage language = SystemLanguage.English) =>
         GameSceneFixture.Boot(GameSceneFixture.Save("0", elevator: (1, false, "500"), shafts: [(1, false, "500")]), language: language);
 
-    private static HireManagerController Window(GameSceneFixture mine) =>
-        mine.Scene.FindObjectOfType<HireManagerController>(includeInactive: true)
-        ?? throw new InvalidOperationException("the game scene has no hire window");
+    private static HireManagerController Window(GameSceneFixture mine) => ManagerPosts.HireWindow(mine);
 
-    private static ScriptedVideoService Video(GameSceneFixture mine) => (ScriptedVideoService)mine.Host.Engine.Video;
+    private static ScriptedVideoService Video(GameSceneFixture mine) => ManagerPosts.Video(mine);
 
-    private static ProductionController Producer(GameSceneFixture mine, string post) => post switch
-    {
-        "shaft" => mine.Shafts[0],
-        "elevator" => mine.Elevator,
-        "storage" => mine.Storage,
-        _ => throw new ArgumentOutOfRangeException(nameof(post), post, "no such post"),
-    };
+    private static ProductionController Producer(GameSceneFixture mine, string post) => ManagerPosts.Producer(mine, post);
 
     /// <summary>What grows once the producer works: gold at the shaft, in the elevator, or the player's purse.</summary>
     private static Func<CurrencyType> Work(GameSceneFixture mine, string post) => post switch

@@ -97,9 +97,7 @@ public sealed class ManagerFigureTutorialTests
         return (mine, probe);
     }
 
-    private static HireManagerController Window(GameSceneFixture mine) =>
-        mine.Scene.FindObjectOfType<HireManagerController>(includeInactive: true)
-        ?? throw new InvalidOperationException("the game scene has no hire window");
+    private static HireManagerController Window(GameSceneFixture mine) => ManagerPosts.HireWindow(mine);
 
     private static void Tap(GameSceneFixture mine, ManagerBehaviour figure) =>
         mine.Host.TapAtWindow(mine.Host.WindowPositionOf(figure.GameObject));

@@ -9,7 +9,7 @@ namespace GoldMine.Tests.Managers;
 [Collection("Scenes")]
 public sealed class ManagerHireSignTests
 {
-    public static readonly TheoryData<string> Posts = new() { "shaft", "elevator", "storage" };
+    public static TheoryData<string> Posts => ManagerPosts.Each;
 
     [Theory]
     [MemberData(nameof(Posts))]
@@ -22,11 +22,11 @@ public sealed class ManagerHireSignTests
 
         mine.Host.TapAtWindow(mine.Host.WindowPositionOf(sign.Transform.Find("HireSignBox")!.GameObject));
 
-        var window = mine.Scene.FindObjectOfType<HireManagerController>()!;
+        var window = ManagerPosts.HireWindow(mine);
         Assert.True(window.IsOpen);
         Assert.Same(producer.manager!.managerSprite, window.managerImage!.Sprite);
         mine.Host.Tap("HireButton");
-        ((ScriptedVideoService)mine.Host.Engine.Video).DeliverPending();
+        ManagerPosts.Video(mine).DeliverPending();
         mine.Host.Step();
 
         Assert.True(producer.HasManager());
@@ -43,7 +43,7 @@ public sealed class ManagerHireSignTests
             GameSceneFixture.Save("0", post == "storage" ? managed : vacant, post == "elevator" ? managed : vacant, post == "shaft" ? managed : vacant),
             frames: 2);
 
-        foreach (var other in new[] { "shaft", "elevator", "storage" })
+        foreach (var other in ManagerPosts.Names)
         {
             Assert.Equal(other != post, Sign(Producer(mine, other)).ActiveSelf);
         }
@@ -67,12 +67,7 @@ public sealed class ManagerHireSignTests
         Assert.True(sign.ActiveSelf);
     }
 
-    private static ProductionController Producer(GameSceneFixture mine, string post) => post switch
-    {
-        "shaft" => mine.Shafts[0],
-        "elevator" => mine.Elevator,
-        _ => mine.Storage,
-    };
+    private static ProductionController Producer(GameSceneFixture mine, string post) => ManagerPosts.Producer(mine, post);
 
     private static GoldMine.Platform.GameObject Sign(ProductionController producer) =>
         producer.manager!.GetComponent<ManagerHireSign>()!.sign
