@@ -28,16 +28,19 @@ internal static class ManagersBuilder
     /// <summary>Canvas pixels of the sign over a vacant figure.</summary>
     public static readonly Vector2 HireSignSize = new(112, 34);
 
-    /// <summary>Where the sign stands over the figure's feet (world units): just above its head.</summary>
-    public static readonly Vector3 HireSignPosition = new(0, 1.0f, 0);
+    /// <summary>
+    /// Where the sign stands over the figure's feet (world units): just above its head. The storage's figure
+    /// stands near the right edge of the view, so its sign leans left to stay whole on the screen.
+    /// </summary>
+    public static Vector3 HireSignPosition(ManagerPost post) => post == ManagerPost.Storage ? new(-0.3f, 1.0f, 0) : new(0, 1.0f, 0);
 
     /// <summary>Puts the "Hire" sign over a manager figure (it hides itself once the manager is hired).</summary>
-    public static ManagerHireSign AddHireSign(GameObject figure, GameArt art)
+    public static ManagerHireSign AddHireSign(GameObject figure, GameArt art, ManagerPost post)
     {
         ArgumentNullException.ThrowIfNull(figure);
         ArgumentNullException.ThrowIfNull(art);
         var holder = UiParts.Child("HireSign", figure.Transform);
-        holder.Transform.LocalPosition = HireSignPosition;
+        holder.Transform.LocalPosition = HireSignPosition(post);
         UiParts.WorldCanvas(holder, HireSignSize);
         var box = UiParts.Panel(holder.Transform, "HireSignBox", new RectF(0, 0, HireSignSize.X, HireSignSize.Y), art.LabelBox);
         box.RaycastTarget = true;

@@ -381,7 +381,7 @@ internal static class MineBuilder
         box.Size = new Vector2(0.5f, 0.8f);
         box.Offset = new Vector2(0, 0.4f);
         figure.AddComponent<Animator>();
-        ManagersBuilder.AddHireSign(figure, art);
+        ManagersBuilder.AddHireSign(figure, art, post);
         var manager = figure.AddComponent<ManagerBehaviour>();
         manager.managerSprite = art.Manager(post, hired: true);
         return manager;

@@ -49,6 +49,22 @@ public sealed class ManagerHireSignTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Posts))]
+    public void Every_sign_is_whole_on_the_screen_at_the_top_of_the_mine(string post)
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.Save("0", shafts: [(1, false, "0")]));
+        var canvas = Sign(ManagerPosts.Producer(mine, post)).GetComponent<GoldMine.Platform.UI.Canvas>()!;
+        var camera = mine.Scene.MainCamera!;
+        var halfWidth = canvas.Size.X / canvas.PixelsPerUnit / 2;
+        var centre = canvas.Transform.Position;
+        var left = camera.WorldToScreenPoint(centre - new System.Numerics.Vector3(halfWidth, 0, 0));
+        var right = camera.WorldToScreenPoint(centre + new System.Numerics.Vector3(halfWidth, 0, 0));
+
+        Assert.InRange(left.X, 0, 540);
+        Assert.InRange(right.X, 0, 540);
+    }
+
     [Fact]
     public void The_sign_steps_aside_while_the_guidance_points_at_the_figure()
     {
