@@ -20,8 +20,10 @@ internal static class CommandLine
           --frame-time SECONDS   step the game by exactly this much per frame (0.001 to 1), so a
                                  scripted run shows the same moment on any machine
           --screenshot PATH      write the last frame to PATH as a PNG file (folders are created)
-          --open levelup         open the first shaft's level-up window (the storage's while there is no
-                                 shaft) a few frames after the game starts, for looking at it in screenshots
+          --open WINDOW          open a window a few frames after the game starts, for looking at it in
+                                 screenshots: levelup (the first shaft's level-up window, the storage's
+                                 while there is no shaft), home (the villa), options or hire (the
+                                 first vacant manager's, a shaft's before the surface ones)
           --check-data [FILE]    check the game's data file (or FILE) and exit: 0 when it is sound
           --help                 show this text
 

@@ -2,21 +2,31 @@ using DataModel;
 using GoldMine.Game.Currency;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Player;
+using GoldMine.Game.Workers;
 using GoldMine.Platform;
 using GoldMine.Platform.UI;
 
 namespace GoldMine.Game.Idle;
 
 /// <summary>
-/// The mine's steady income per idle step (one minute): the slowest of the three stages (all shafts
-/// together, the elevator, the storage), shown on the income label. Only managed producers count. Leaving
-/// the game saves it.
+/// What the managers earn while the player is away. On return (at start and when the window gets its focus
+/// back) the whole idle minutes since the save are counted, the managed production of that time moves through
+/// shafts, elevator and storage as far as each stage's throughput allows, and what reached the storage is
+/// offered in the offline-earnings window, capped at the static income of that time. The static income (the
+/// slowest of the three stages per minute) is also shown on the income label. Leaving the game saves it.
 /// </summary>
 public class IdleGameController : Component
 {
     public const string NoIncomeText = "<1/min";
 
     public ConfigurationController? configController;
+
+    /// <summary>The offline-earnings window; set in the scene.</summary>
+    public IdleCashGainController? idleCashGainController;
+
+    /// <summary>The congratulation window after a doubled collection; set in the scene.</summary>
+    public CashGratzController? cashGratzController;
+
     public Text? staticIncomeIndicator;
     public CurrencyType staticIncome;
 
@@ -24,6 +34,12 @@ public class IdleGameController : Component
 
     /// <summary>The application lost focus and has not regained it.</summary>
     private bool paused;
+
+    // The record time and the game clock when focus was lost. A desktop window keeps running behind other
+    // windows (and even minimised): the managers then earn live and the periodic save moves the save time
+    // on, so the time away is counted from the leaving itself, less the time the game ran meanwhile.
+    private int stampAtPause;
+    private double gameTimeAtPause;
 
     // Level and manager of the storage, the elevator and each shaft when the income was last computed.
     private int[]? mineState;
@@ -35,15 +51,52 @@ public class IdleGameController : Component
 
     public override void Awake() => Instance = this;
 
-    /// <summary>Leaving the game (the window loses focus or is minimised) saves the whole mine once.</summary>
+    /// <summary>
+    /// Leaving the game (the window loses focus or is minimised) saves the whole mine once; coming back
+    /// counts the time away since that save.
+    /// </summary>
     public override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus && !paused && PlayerController.Instance is not null)
+        if (hasFocus && paused)
         {
-            PlayerController.UpdatePlayerData();
+            CalculateIdleCollectedGold(stampAtPause, Engine.Running.GameTime - gameTimeAtPause);
+        }
+        else if (!hasFocus && !paused)
+        {
+            stampAtPause = RecordTime.Now;
+            gameTimeAtPause = Engine.Running.GameTime;
+            if (PlayerController.Instance is not null)
+            {
+                PlayerController.UpdatePlayerData();
+            }
         }
 
         paused = !hasFocus;
+    }
+
+    /// <summary>
+    /// Quitting with an offer still open pays the offer (the single amount, or the doubled one already won)
+    /// and saves again: its gold has left the elevator, and the save made on the way out does not hold it.
+    /// </summary>
+    public override void OnApplicationQuit()
+    {
+        var paid = false;
+        if (idleCashGainController is { IsOpen: true } offer)
+        {
+            offer.OnCollect();
+            paid = true;
+        }
+
+        if (cashGratzController is { IsOpen: true } gratz)
+        {
+            gratz.OnClose();
+            paid = true;
+        }
+
+        if (paid && PlayerController.Instance is not null)
+        {
+            PlayerController.UpdatePlayerData();
+        }
     }
 
     public override void OnDestroy()
@@ -52,6 +105,152 @@ public class IdleGameController : Component
         {
             Instance = null;
         }
+    }
+
+    /// <summary>
+    /// Counts the whole idle steps since the save (at most the data's maximal idle time), moves the managed
+    /// production of that time through the mine in one pass and offers what reached the storage.
+    /// </summary>
+    /// <remarks>
+    /// Upper shafts fill the elevator's room first; what does not fit stays in the shafts and the elevator,
+    /// where the player sees it. A clock set back before the save counts as no time at all, so nothing is
+    /// taken from the producers.
+    /// </remarks>
+    public void CalculateIdleCollectedGold()
+    {
+        if (GameController.Instance is not null)
+        {
+            CalculateIdleCollectedGold(PlayerController.ActivePlayer.SaveTime, 0);
+        }
+    }
+
+    /// <summary>The offline calculation for the time since <paramref name="since"/> less <paramref name="ranSeconds"/>, which the game ran live.</summary>
+    private void CalculateIdleCollectedGold(int since, double ranSeconds)
+    {
+        // Without a window to offer it in, the gold would leave the elevator for nowhere.
+        if (GameController.Instance is not { } game || idleCashGainController is null)
+        {
+            return;
+        }
+
+        var now = RecordTime.ToTimestamp(Engine.Running.UtcNow);
+        var away = (long)now - since - (long)Math.Max(0, ranSeconds);
+        var steps = (int)Math.Max(0, away / idleStepSeconds);
+        var maxIdle = configController?.GetMaxIdleTime() ?? 0;
+        if (maxIdle == -1)
+        {
+            HandleIdleCashGain(new CurrencyType(0), 0);
+            return;
+        }
+
+        if (maxIdle >= 1)
+        {
+            steps = Math.Min(steps, maxIdle);
+        }
+
+        var storage = game.storageController;
+        var elevator = game.elevatorController;
+        var storageRoom = Rate(storage) * steps;
+        var elevatorRoom = Rate(elevator) * steps;
+        var moved = new CurrencyType(0);
+        var produced = new CurrencyType(0);
+        foreach (var shaft in game.shaftControllers)
+        {
+            var output = Rate(shaft) * steps;
+            produced += output;
+            shaft.Store(output);
+            var stored = shaft.GetStoredGoldAmount();
+            if (elevatorRoom >= stored)
+            {
+                moved += stored;
+                elevatorRoom -= stored;
+                shaft.Withdraw();
+            }
+            else if (elevatorRoom > 0)
+            {
+                shaft.Withdraw(elevatorRoom);
+                moved += elevatorRoom;
+                elevatorRoom = new CurrencyType(0);
+            }
+        }
+
+        var collected = new CurrencyType(0);
+        if (elevator is not null)
+        {
+            elevator.Store(moved);
+            var waiting = elevator.GetStoredGoldAmount();
+            if (storageRoom >= waiting)
+            {
+                collected = waiting;
+                elevator.Withdraw();
+            }
+            else if (waiting > 0)
+            {
+                elevator.Withdraw(storageRoom);
+                collected = storageRoom;
+            }
+            else
+            {
+                GoldLedger.RecordPaidIn(produced);
+                return;
+            }
+        }
+
+        // The shafts' offline output entered the mine and the collected gold left the elevator for the offer;
+        // whatever of the offer is accepted is booked again when it is paid into the storage.
+        GoldLedger.RecordPaidIn(produced - collected);
+        HandleIdleCashGain(collected, steps);
+    }
+
+    /// <summary>
+    /// Offers <paramref name="idleAmount"/> for <paramref name="timeframe"/> idle steps, capped at the static
+    /// income of that time (no cap while the static income is 0); nothing to offer closes the window.
+    /// </summary>
+    /// <remarks>
+    /// An offer still open from an earlier return is not replaced: its gold has already left the elevator, so
+    /// a new offer joins it and a return with nothing new leaves it as it is.
+    /// </remarks>
+    public void HandleIdleCashGain(CurrencyType idleAmount, int timeframe)
+    {
+        var window = idleCashGainController;
+        var pending = window is { IsOpen: true };
+        if (idleAmount <= 0)
+        {
+            if (!pending)
+            {
+                window?.Close();
+            }
+
+            return;
+        }
+
+        var cap = CalculateStaticIncome() * timeframe;
+        var offered = idleAmount < cap || cap == 0 ? idleAmount : cap;
+        var seconds = (int)Math.Min(int.MaxValue, (long)timeframe * idleStepSeconds);
+        if (window is null)
+        {
+            return;
+        }
+
+        if (pending)
+        {
+            offered += window.Amount;
+            seconds = (int)Math.Min(int.MaxValue, (long)seconds + window.SecondsOffline);
+        }
+
+        window.Open(offered, seconds, CongratulateIdleCollection);
+    }
+
+    /// <summary>Pays an accepted offer into the storage, at once or when the congratulation window closes.</summary>
+    public void CongratulateIdleCollection(CurrencyType amount, bool showCongratz)
+    {
+        if (showCongratz && cashGratzController is not null)
+        {
+            cashGratzController.Open(amount, () => PayOut(amount));
+            return;
+        }
+
+        PayOut(amount);
     }
 
     /// <summary>Shows the static income ("&lt;1/min" when nothing flows), recomputed when the mine has changed.</summary>
@@ -82,16 +281,30 @@ public class IdleGameController : Component
             return new CurrencyType(0);
         }
 
-        var s = game.storageController?.GetGoldPerSeconds(idleStepSeconds) ?? new CurrencyType(0);
-        var e = game.elevatorController?.GetGoldPerSeconds(idleStepSeconds) ?? new CurrencyType(0);
+        var s = Rate(game.storageController);
+        var e = Rate(game.elevatorController);
         var m = s <= e ? s : e;
         var t = new CurrencyType(0);
         foreach (var shaft in game.shaftControllers)
         {
-            t += shaft.GetGoldPerSeconds(idleStepSeconds);
+            t += Rate(shaft);
         }
 
         return t <= m ? t : m;
+    }
+
+    private CurrencyType Rate(ProductionController? producer) =>
+        producer?.GetGoldPerSeconds(idleStepSeconds) ?? new CurrencyType(0);
+
+    private static void PayOut(CurrencyType amount)
+    {
+        if (GameController.Instance?.storageController is not { } storage)
+        {
+            return;
+        }
+
+        GoldLedger.RecordPaidIn(amount);
+        storage.Store(amount);
     }
 
     /// <summary>Notes each producer's level and manager; true when they differ from the last note (or there was none).</summary>

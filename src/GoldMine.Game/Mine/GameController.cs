@@ -114,6 +114,7 @@ public class GameController : Component
             BuildShaft(i + 1, entry.Gold, entry.Level, entry.Manager);
         }
 
+        idleGameController?.CalculateIdleCollectedGold();
         idleGameController?.UpdateStaticIncomeIndicator();
         UpdateNewShaftButton();
         HandleGoldChange();

@@ -8,7 +8,8 @@ namespace GoldMine.Game.Mine;
 
 /// <summary>
 /// The manager figure standing on a producer (a direct child of it): vacant until hired, then shown in its
-/// hired look. A tap on a vacant figure asks the producer to hire.
+/// hired look. A tap on a vacant figure asks the producer to hire; the producer's hire window is shown who
+/// the candidate is and where they would work.
 /// </summary>
 public class ManagerBehaviour : Component, IPointerClickHandler
 {
@@ -43,7 +44,13 @@ public class ManagerBehaviour : Component, IPointerClickHandler
             tutorial!.NotifyStageFinished(tag);
         }
 
-        Transform.Parent?.GameObject.GetComponent<IManagable>()?.BuyManager();
+        var producer = Transform.Parent?.GameObject.GetComponent<IManagable>();
+        if (producer is ProductionController { hiringController: HireManagerController window } production)
+        {
+            window.ShowCandidate(managerSprite, production.ProducerName);
+        }
+
+        producer?.BuyManager();
     }
 
     public void SetHired()
@@ -55,6 +62,18 @@ public class ManagerBehaviour : Component, IPointerClickHandler
 
         hired = true;
         anim?.SetBool(HiredParameter, true);
+    }
+
+    /// <summary>The first vacant figure of <paramref name="scene"/>, a shaft's (the top row's) before the elevator's and the storage's.</summary>
+    public static ManagerBehaviour? FirstVacant(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var figures = new List<ManagerBehaviour>();
+        scene.FindObjectsOfType(figures);
+        figures.RemoveAll(static f => f.hired);
+        return figures
+            .OrderBy(static f => f.Transform.Parent?.GameObject.GetComponent<ShaftController>() is { } shaft ? shaft.GetId() : int.MaxValue)
+            .FirstOrDefault();
     }
 
     public void SetFired() => Engine.Running.Log.Error("Firing Manager not implemented");

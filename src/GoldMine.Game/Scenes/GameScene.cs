@@ -17,5 +17,9 @@ public static class GameScene
         MineBuilder.Build(ctx);
         WindowsBuilder.Build(ctx);
         PlayInterfaceBuilder.Build(ctx);
+        HomeBuilder.Build(ctx);
+        TutorialBuilder.Build(ctx);
+        IdleBuilder.Build(ctx);
+        ManagersBuilder.Build(ctx);
     }
 }

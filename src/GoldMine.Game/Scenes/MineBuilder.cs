@@ -149,6 +149,7 @@ internal static class MineBuilder
 
         // Between where resting miners may stand and where digging ones stop.
         shaft.manager = ManagerFigure(root, art, ManagerPost.Shaft, new Vector3(ShaftManagerX, RowFloorY, 0.5f));
+        shaft.manager.GameObject.Tag = Tutorial.TutorialStageTags.ShaftManager;
 
         var canvas = WorldCanvas(root, "RowCanvas", new Vector3(TunnelCentreX, 0, 0), new Vector2(TunnelWidth * CanvasPixelsPerUnit, TunnelHeight * CanvasPixelsPerUnit));
 
@@ -325,7 +326,7 @@ internal static class MineBuilder
         coin.RaycastTarget = false;
 
         var gold = scene.CreateObject("GoldLabel", canvas).AddComponent<Text>();
-        gold.SetRect(68, 8, 300, 56);
+        gold.SetRect(68, 8, 216, 56);
         gold.FontSize = 42;
         gold.Alignment = TextAnchor.MiddleLeft;
         gold.Color = Gold;
@@ -335,7 +336,7 @@ internal static class MineBuilder
         ctx.GoldLabel = gold;
 
         var income = scene.CreateObject("IncomeLabel", canvas).AddComponent<Text>();
-        income.SetRect(68, 62, 300, 28);
+        income.SetRect(68, 62, 216, 28);
         income.FontSize = 22;
         income.Alignment = TextAnchor.MiddleLeft;
         income.Color = new Color(245, 236, 214);
@@ -380,6 +381,7 @@ internal static class MineBuilder
         box.Size = new Vector2(0.5f, 0.8f);
         box.Offset = new Vector2(0, 0.4f);
         figure.AddComponent<Animator>();
+        ManagersBuilder.AddHireSign(figure, art, post);
         var manager = figure.AddComponent<ManagerBehaviour>();
         manager.managerSprite = art.Manager(post, hired: true);
         return manager;

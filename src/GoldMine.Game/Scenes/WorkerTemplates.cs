@@ -1,5 +1,6 @@
 using System.Numerics;
 using GoldMine.Game.Art;
+using GoldMine.Game.Tutorial;
 using GoldMine.Game.Workers;
 using GoldMine.Platform;
 using GoldMine.Platform.Physics;
@@ -85,7 +86,7 @@ internal static class WorkerTemplates
     public static GameObject BuildMiner(GameArt art, Template bar, int look)
     {
         ArgumentNullException.ThrowIfNull(art);
-        var miner = new GameObject("Miner");
+        var miner = new GameObject("Miner") { Tag = TutorialStageTags.Miner };
         var body = miner.AddComponent<SpriteRenderer>();
         body.Sprite = art.MinerBody(look);
         body.SortingOrder = WorkerOrder;
@@ -129,7 +130,7 @@ internal static class WorkerTemplates
     public static GameObject BuildCrane(GameArt art, Template bar)
     {
         ArgumentNullException.ThrowIfNull(art);
-        var crane = new GameObject("Crane");
+        var crane = new GameObject("Crane") { Tag = TutorialStageTags.Crane };
         var cage = crane.AddComponent<SpriteRenderer>();
         cage.Sprite = art.CraneCage(1);
         cage.SortingOrder = CraneOrder;
@@ -169,7 +170,7 @@ internal static class WorkerTemplates
     public static GameObject BuildCart(GameArt art, Template bar)
     {
         ArgumentNullException.ThrowIfNull(art);
-        var cart = new GameObject("Cart");
+        var cart = new GameObject("Cart") { Tag = TutorialStageTags.Cart };
         var body = cart.AddComponent<SpriteRenderer>();
         body.Sprite = art.Cart(1);
         body.Size = new Vector2(0.9f, 0.6f);

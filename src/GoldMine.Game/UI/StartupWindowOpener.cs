@@ -15,8 +15,17 @@ public sealed class StartupWindowOpener : Component
     /// <summary>The level-up window of the first shaft (of the storage while the mine has no shaft).</summary>
     public const string LevelUpWindow = "levelup";
 
+    /// <summary>The home view with the villa.</summary>
+    public const string HomeView = "home";
+
+    /// <summary>The options window.</summary>
+    public const string OptionsWindow = "options";
+
+    /// <summary>The hire window of the first vacant manager (a shaft's before the elevator's and the storage's).</summary>
+    public const string HireWindow = "hire";
+
     /// <summary>The windows that can be asked for.</summary>
-    public static readonly IReadOnlyList<string> Windows = [LevelUpWindow];
+    public static readonly IReadOnlyList<string> Windows = [LevelUpWindow, HomeView, OptionsWindow, HireWindow];
 
     /// <summary>Frames to wait: the producers are set up in the first frame, the level buttons filled after it.</summary>
     public const int DelayFrames = 3;
@@ -53,12 +62,35 @@ public sealed class StartupWindowOpener : Component
         {
             ClickLevelButton();
         }
+        else if (window == HomeView && GameObject.Scene?.FindObjectOfType<Villa.EnvironmentBehaviour>() is { } environment)
+        {
+            environment.OnVisitHome();
+        }
+        else if (window == OptionsWindow && GameObject.Scene?.FindObjectOfType<Options.OptionsController>(includeInactive: true) is { } options)
+        {
+            options.OnOpen();
+        }
+        else if (window == HireWindow)
+        {
+            TapVacantManager();
+        }
         else
         {
             Engine.Running.Log.Warning($"startup window: no window called '{window}'");
         }
 
         GameObject.Destroy(GameObject);
+    }
+
+    private void TapVacantManager()
+    {
+        if (GameObject.Scene is { } scene && ManagerBehaviour.FirstVacant(scene) is { } figure)
+        {
+            figure.OnPointerClick();
+            return;
+        }
+
+        Engine.Running.Log.Warning("startup window: every manager is hired, so no hire window opens");
     }
 
     private void ClickLevelButton()

@@ -60,10 +60,12 @@ public sealed class ManagerHireTests
     public void Without_a_hire_window_the_tap_is_only_logged()
     {
         var mine = GameSceneFixture.Boot(GameSceneFixture.Save("0", shafts: [(1, false, "0")]));
+        mine.Shafts[0].hiringController = null;
 
         mine.Host.TapAtWindow(mine.Host.WindowPositionOf(mine.Shafts[0].manager!.GameObject));
 
         Assert.False(mine.Shafts[0].HasManager());
+        Assert.False(GameController.PanelModeOn);
         Assert.Contains(mine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("hire window", StringComparison.Ordinal));
     }
 

@@ -40,8 +40,14 @@ internal sealed class GameSceneFixture
     public ElevatorController Elevator => Game.elevatorController!;
     public IReadOnlyList<ShaftController> Shafts => Game.shaftControllers;
 
+    /// <summary>
+    /// Moves the scene's UTC clock by this much on top of game time (a player away for hours, a clock set
+    /// back) without stepping the frames in between.
+    /// </summary>
+    public TimeSpan ClockShift { get; set; }
+
     /// <summary>The record time of the scene's clock now.</summary>
-    public int NowTimestamp => RecordTime.ToTimestamp(Start + TimeSpan.FromSeconds(Host.Engine.GameTime));
+    public int NowTimestamp => RecordTime.ToTimestamp(Start + TimeSpan.FromSeconds(Host.Engine.GameTime) + ClockShift);
 
     /// <summary>The save record text in the preferences now.</summary>
     public string StoredText => Preferences.GetString(SaveKey, "");
@@ -77,6 +83,7 @@ internal sealed class GameSceneFixture
 
         var log = new CapturingLog();
         HeadlessHost? host = null;
+        GameSceneFixture? fixture = null;
         var services = new EngineServices
         {
             Preferences = preferences,
@@ -85,7 +92,7 @@ internal sealed class GameSceneFixture
             Language = language,
             Video = new ScriptedVideoService(),
             Platform = platform,
-            UtcNow = () => clockStart + TimeSpan.FromSeconds(host?.Engine.GameTime ?? 0),
+            UtcNow = () => clockStart + TimeSpan.FromSeconds(host?.Engine.GameTime ?? 0) + (fixture?.ClockShift ?? TimeSpan.Zero),
         };
         host = new HeadlessHost(services);
         host.Engine.RegisterScene(GameScene.Index, GameScene.Build);
@@ -95,8 +102,9 @@ internal sealed class GameSceneFixture
         }
 
         host.Engine.LoadScene(GameScene.Index);
+        fixture = new GameSceneFixture(host, preferences, log, clockStart);
         host.Step(frames);
-        return new GameSceneFixture(host, preferences, log, clockStart);
+        return fixture;
     }
 
     /// <summary>A save record made at <see cref="DefaultStart"/>: gold, storage and elevator states, one state per shaft.</summary>

@@ -1,0 +1,52 @@
+using GoldMine.Game.Ads;
+using GoldMine.Game.Currency;
+using GoldMine.Game.Mine;
+using GoldMine.Game.UI;
+using GoldMine.Platform;
+using GoldMine.Platform.UI;
+
+namespace GoldMine.Game.Idle;
+
+/// <summary>The congratulation window after a doubled collection; closing it bursts the coins and pays.</summary>
+public class CashGratzController : Component, IModalWindow
+{
+    /// <summary>Shows the amount won; set in the scene.</summary>
+    public Text? cashAmountText;
+
+    private CloseClbk? clbk;
+
+    public bool IsOpen => GameObject.ActiveInHierarchy;
+
+    // Hidden at creation rather than at the first frame: the backdrop decides before the first frame whether a
+    // window under it is showing, and must not take this one for an open window.
+    public override void Awake() => GameObject.SetActive(false);
+
+    public void CloseWindow() => OnClose();
+
+    public void Open(CurrencyType amount, CloseClbk retClbk)
+    {
+        clbk = retClbk;
+        if (cashAmountText is not null)
+        {
+            cashAmountText.Content = amount.ToString();
+        }
+
+        Transform.Parent?.GameObject.SetActive(true);
+        GameObject.SetActive(true);
+        GameController.PanelModeOn = true;
+        WindowEscapeCloser.NoteOpened(this);
+    }
+
+    /// <summary>Pays once: a closed window's button (or Escape) does nothing more.</summary>
+    public void OnClose()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        BackdropRelease.Close(GameObject);
+        GoldBlowController.Play();
+        clbk?.Invoke();
+    }
+}
