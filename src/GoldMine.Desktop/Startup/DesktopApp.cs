@@ -65,6 +65,7 @@ internal static class DesktopApp
             Random = new SystemRandomSource(),
             Audio = audio,
             Platform = RuntimePlatform.Desktop,
+            Version = typeof(DesktopApp).Assembly.GetName().Version?.ToString(3) ?? "0.0.0",
             Language = SystemLanguageDetector.Detect(),
             OpenUrl = url => opener.Open(url),
         });
