@@ -3,7 +3,7 @@ using GoldMine.Platform;
 namespace GoldMine.Game.Scenes;
 
 /// <summary>
-/// Builds scene 1, the mine. Each part of the game adds its own objects through its builder; they share
+/// Builds scene 1, the mine. Each subsystem of the game adds its own objects through its builder; they share
 /// references through the <see cref="GameSceneContext"/>. Templates come first so producers can use them.
 /// </summary>
 public static class GameScene

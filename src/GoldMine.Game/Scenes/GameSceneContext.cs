@@ -3,7 +3,7 @@ using GoldMine.Platform;
 namespace GoldMine.Game.Scenes;
 
 /// <summary>
-/// What the builders of the game scene hand each other. Each part of the game declares its members in its
+/// What the builders of the game scene hand each other. Each subsystem of the game declares its members in its
 /// own partial file.
 /// </summary>
 public sealed partial class GameSceneContext(Scene scene)
