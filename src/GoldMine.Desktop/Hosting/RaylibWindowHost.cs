@@ -101,6 +101,11 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
                 exitCode = 1;
             }
 
+            if (lastFrame && settings.UncachedScreenshotPath is not null && !WriteUncachedScreenshot(engine, renderer, settings.UncachedScreenshotPath))
+            {
+                exitCode = 1;
+            }
+
             Rl.EndDrawing();
 
             if (!Rl.IsWindowMinimized())
@@ -126,6 +131,21 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
     }
 
     private static string OnOff(bool on) => on ? "on" : "off";
+
+    /// <summary>The same moment drawn again from scratch, everything drawn afresh, for comparing with the cached picture.</summary>
+    private bool WriteUncachedScreenshot(Engine engine, RaylibRenderer renderer, string path)
+    {
+        engine.BackgroundCacheEnabled = false;
+        try
+        {
+            engine.Render(renderer);
+            return WriteScreenshot(path);
+        }
+        finally
+        {
+            engine.BackgroundCacheEnabled = true;
+        }
+    }
 
     /// <summary>Reads the finished back buffer (before it is presented) and writes it as a PNG.</summary>
     private bool WriteScreenshot(string path)
