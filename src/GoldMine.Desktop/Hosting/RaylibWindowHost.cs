@@ -147,6 +147,33 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         }
     }
 
+    /// <summary>
+    /// The back buffer as the window shows it. Reading a multisampled window straight back does not average its
+    /// samples the way the window does, so the picture is first resolved into a plain render texture by a blit.
+    /// Its rows come bottom first and its alpha is whatever blending left, so it is turned upright and made opaque.
+    /// </summary>
+    private static Raylib_cs.Image ResolvedScreenImage()
+    {
+        var width = Rl.GetScreenWidth();
+        var height = Rl.GetScreenHeight();
+        var resolved = Rl.LoadRenderTexture(width, height);
+        try
+        {
+            Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, 0);
+            Rlgl.BindFramebuffer(FramebufferBlit.DrawFramebuffer, resolved.Id);
+            FramebufferBlit.Blit(0, 0, width, height, 0, 0, width, height, FramebufferBlit.ColorBufferBit);
+            Rlgl.BindFramebuffer(FramebufferBlit.Framebuffer, 0);
+            var image = Rl.LoadImageFromTexture(resolved.Texture);
+            Rl.ImageFlipVertical(ref image);
+            Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            return image;
+        }
+        finally
+        {
+            Rl.UnloadRenderTexture(resolved);
+        }
+    }
+
     /// <summary>Reads the finished back buffer (before it is presented) and writes it as a PNG.</summary>
     private bool WriteScreenshot(string path)
     {
@@ -162,7 +189,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         }
 
         Rlgl.DrawRenderBatchActive();
-        var image = Rl.LoadImageFromScreen();
+        var image = ResolvedScreenImage();
         var written = Rl.ExportImage(image, full);
         Rl.UnloadImage(image);
         if (written)

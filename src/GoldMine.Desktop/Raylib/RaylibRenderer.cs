@@ -96,7 +96,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
-        Blit(0, keeping.Target.Id, keeping.Width, keeping.Height);
+        Blit(0, keeping.Target.Id, 0, 0, keeping.Width, keeping.Height);
         keeping = null;
     }
 
@@ -111,7 +111,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // A framebuffer blit copies the pixels as they are (no blending, no texturing) and obeys the scissor, so
         // the clip still holds. Window and render texture count rows the same way, so nothing turns over.
         Rlgl.DrawRenderBatchActive();
-        Blit(target.Target.Id, 0, target.Width, target.Height);
+        Blit(target.Target.Id, 0, 0, 0, target.Width, target.Height);
     }
 
     public void DrawText(string text, Vector2 position, float fontSize, Color color)
@@ -247,11 +247,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rl.BeginScissorMode(x, y, width, height);
     }
 
-    private static void Blit(uint from, uint to, int width, int height)
+    /// <summary>Copies the same rectangle (GL rows, bottom up) from one framebuffer to the other.</summary>
+    private static void Blit(uint from, uint to, int x0, int y0, int x1, int y1)
     {
         Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, from);
         Rlgl.BindFramebuffer(FramebufferBlit.DrawFramebuffer, to);
-        FramebufferBlit.Blit(0, 0, width, height, 0, 0, width, height, FramebufferBlit.ColorBufferBit);
+        FramebufferBlit.Blit(x0, y0, x1, y1, x0, y0, x1, y1, FramebufferBlit.ColorBufferBit);
         Rlgl.BindFramebuffer(FramebufferBlit.Framebuffer, 0);
     }
 
