@@ -78,6 +78,21 @@ internal sealed unsafe class RaylibCallRecorder(RaylibRenderer renderer) : IRend
     public void FillRect(RectF rect, Color color) =>
         Calls.Add(new RaylibCall(RaylibCallKind.Rectangle, RaylibRenderer.ToRaylib(color), Dest: new(rect.X, rect.Y, rect.Width, rect.Height)));
 
+    /// <summary>Written down as the renderer issues it: the clear clipped to the rectangle.</summary>
+    public void ClearRect(RectF rect, Color color)
+    {
+        BeginClip(rect);
+        Clear(color);
+        EndClip();
+    }
+
+    // The frames this records come from scenes without a cached background, so no layer is ever asked for.
+    public void BeginLayer(RenderLayer layer) => throw new NotSupportedException("the recorder writes down window draws only");
+
+    public void EndLayer() => throw new NotSupportedException("the recorder writes down window draws only");
+
+    public void DrawLayer(RenderLayer layer) => throw new NotSupportedException("the recorder writes down window draws only");
+
     public void DrawText(string text, Vector2 position, float fontSize, Color color) =>
         Calls.Add(new RaylibCall(
             RaylibCallKind.Text, RaylibRenderer.ToRaylib(color), Point: position, FontSize: fontSize, Spacing: renderer.Spacing(fontSize), Text: renderer.Utf8Of(text)));

@@ -55,6 +55,11 @@ internal static class FullMineWindowBenchmark
                 FullMineScene.HideWorkers(running);
             }
 
+            // --compare-cache: a third kind of frame with the camera's background cache off, taking its turn in each round.
+            var camera = engine.ActiveScene?.MainCamera ?? throw new InvalidOperationException("the game scene has no camera");
+            var cachedOrder = camera.CachedBackgroundMaxOrder;
+            var compareCache = args.Contains("--compare-cache");
+
             for (var warm = 0; warm < 60; warm++)
             {
                 BareFrame();
@@ -63,6 +68,7 @@ internal static class FullMineWindowBenchmark
 
             var bare = new FrameSamples("bare frame (clear + present)", rounds * perRound);
             var mine = new FrameSamples("full mine frame (step + draw + present)", rounds * perRound);
+            var uncached = new FrameSamples("full mine frame, background not cached", rounds * perRound);
             for (var round = 0; round < rounds; round++)
             {
                 for (var i = 0; i < perRound; i++)
@@ -78,15 +84,35 @@ internal static class FullMineWindowBenchmark
                     MineFrame(engine, renderer, input);
                     mine.Add(start, Stopwatch.GetTimestamp());
                 }
+
+                if (compareCache)
+                {
+                    camera.CachedBackgroundMaxOrder = null;
+                    for (var i = 0; i < perRound; i++)
+                    {
+                        var start = Stopwatch.GetTimestamp();
+                        MineFrame(engine, renderer, input);
+                        uncached.Add(start, Stopwatch.GetTimestamp());
+                    }
+
+                    camera.CachedBackgroundMaxOrder = cachedOrder;
+                }
             }
 
             var game = GameController.Instance ?? throw new InvalidOperationException("the game scene did not start");
             var stats = engine.LastRenderStats;
             var ratio = mine.MedianMilliseconds / bare.MedianMilliseconds;
             Console.WriteLine(FormattableString.Invariant(
-                $"{Name}: {game.shaftControllers.Count} shafts, {FullMineScene.CountWorkers(game)} workers{(hideWorkers ? " (not drawn)" : "")}; {rounds} rounds x {perRound} frames each; last frame drew {stats}"));
+                $"{Name}: {game.shaftControllers.Count} shafts, {FullMineScene.CountWorkers(game)} workers{(hideWorkers ? " (not drawn)" : "")}; {rounds} rounds x {perRound} frames each; last frame drew {stats}, background drawn {engine.BackgroundRedraws} times"));
             Console.WriteLine(bare);
             Console.WriteLine(mine);
+            if (compareCache)
+            {
+                Console.WriteLine(uncached);
+                Console.WriteLine(FormattableString.Invariant(
+                    $"background not cached / bare frame: {uncached.MedianMilliseconds / bare.MedianMilliseconds,8:0.00}"));
+            }
+
             Console.WriteLine(FormattableString.Invariant(
                 $"full mine / bare frame:    {ratio,8:0.00} (budget {RatioBudget}) {(ratio <= RatioBudget ? "ok" : "OVER BUDGET")}"));
             return ratio <= RatioBudget ? 0 : 1;

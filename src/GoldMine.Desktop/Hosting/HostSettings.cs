@@ -16,6 +16,9 @@ internal sealed record HostSettings
     /// <summary>Where to write the last frame as a PNG; null writes nothing.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Where to write the last frame drawn once more with the background cache off; null writes nothing.</summary>
+    public string? UncachedScreenshotPath { get; init; }
+
     /// <summary>A fixed game-time step per frame, for runs that must show the same moment everywhere; null
     /// steps by the measured frame time.</summary>
     public float? FrameSeconds { get; init; }

@@ -101,6 +101,11 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
                 exitCode = 1;
             }
 
+            if (lastFrame && settings.UncachedScreenshotPath is not null && !WriteUncachedScreenshot(engine, renderer, settings.UncachedScreenshotPath))
+            {
+                exitCode = 1;
+            }
+
             Rl.EndDrawing();
 
             if (!Rl.IsWindowMinimized())
@@ -127,6 +132,48 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 
     private static string OnOff(bool on) => on ? "on" : "off";
 
+    /// <summary>The same moment drawn again from scratch, everything drawn afresh, for comparing with the cached picture.</summary>
+    private bool WriteUncachedScreenshot(Engine engine, RaylibRenderer renderer, string path)
+    {
+        engine.BackgroundCacheEnabled = false;
+        try
+        {
+            engine.Render(renderer);
+            return WriteScreenshot(path);
+        }
+        finally
+        {
+            engine.BackgroundCacheEnabled = true;
+        }
+    }
+
+    /// <summary>
+    /// The back buffer as the window shows it. Reading a multisampled window straight back does not average its
+    /// samples the way the window does, so the picture is first resolved into a plain render texture by a blit.
+    /// Its rows come bottom first and its alpha is whatever blending left, so it is turned upright and made opaque.
+    /// </summary>
+    private static Raylib_cs.Image ResolvedScreenImage()
+    {
+        var width = Rl.GetScreenWidth();
+        var height = Rl.GetScreenHeight();
+        var resolved = Rl.LoadRenderTexture(width, height);
+        try
+        {
+            Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, 0);
+            Rlgl.BindFramebuffer(FramebufferBlit.DrawFramebuffer, resolved.Id);
+            FramebufferBlit.Blit(0, 0, width, height, 0, 0, width, height, FramebufferBlit.ColorBufferBit);
+            Rlgl.BindFramebuffer(FramebufferBlit.Framebuffer, 0);
+            var image = Rl.LoadImageFromTexture(resolved.Texture);
+            Rl.ImageFlipVertical(ref image);
+            Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            return image;
+        }
+        finally
+        {
+            Rl.UnloadRenderTexture(resolved);
+        }
+    }
+
     /// <summary>Reads the finished back buffer (before it is presented) and writes it as a PNG.</summary>
     private bool WriteScreenshot(string path)
     {
@@ -142,7 +189,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         }
 
         Rlgl.DrawRenderBatchActive();
-        var image = Rl.LoadImageFromScreen();
+        var image = ResolvedScreenImage();
         var written = Rl.ExportImage(image, full);
         Rl.UnloadImage(image);
         if (written)

@@ -5,6 +5,7 @@ using GoldMine.Platform.Services;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlRectangle = Raylib_cs.Rectangle;
+using Rlgl = Raylib_cs.Rlgl;
 using Texture = GoldMine.Platform.Rendering.Texture;
 
 namespace GoldMine.Desktop.Raylib;
@@ -21,8 +22,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly TextFont font;
     private readonly Utf8TextCache texts = new();
     private readonly List<Texture> uploaded = [];
+    private readonly List<RenderLayer> layers = [];
     private readonly RectF[] clipStack = new RectF[MaxClipDepth];
     private int clipDepth;
+    private LayerTarget? keeping;
     private bool disposed;
 
     /// <summary>Needs an open window. <paramref name="fontPath"/> null searches the machine for a TTF.</summary>
@@ -39,7 +42,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public int UploadedTextureCount => uploaded.Count;
 
-    public void Clear(Color color) => Rl.ClearBackground(ToRaylib(color));
+    public void Clear(Color color)
+    {
+        // A clear happens at once while draws wait in raylib's batch; send those first so the order holds.
+        Rlgl.DrawRenderBatchActive();
+        Rl.ClearBackground(ToRaylib(color));
+    }
 
     public void DrawTexture(Texture texture, RectF source, RectF dest, float rotationDegrees, Color tint, bool flipX)
     {
@@ -50,6 +58,61 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void FillRect(RectF rect, Color color) =>
         Rl.DrawRectangleRec(new RlRectangle(rect.X, rect.Y, rect.Width, rect.Height), ToRaylib(color));
+
+    public void ClearRect(RectF rect, Color color)
+    {
+        // The clear of the whole target obeys the scissor, so clipping it to the rectangle clears just that.
+        BeginClip(rect);
+        Clear(color);
+        EndClip();
+    }
+
+    public void BeginLayer(RenderLayer layer)
+    {
+        ArgumentNullException.ThrowIfNull(layer);
+        if (keeping is not null || clipDepth > 0)
+        {
+            throw new InvalidOperationException("a layer begins outside every clip and layer");
+        }
+
+        keeping = TargetOf(layer);
+    }
+
+    /// <summary>
+    /// Copies the window as it now is into the layer. The draws went to the window itself rather than into a render
+    /// texture: a multisampled window rasterises edges its own way, and only its own resolved pixels come back
+    /// exactly as the same draws would have left them.
+    /// </summary>
+    public void EndLayer()
+    {
+        if (keeping is null)
+        {
+            throw new InvalidOperationException("EndLayer without BeginLayer");
+        }
+
+        if (clipDepth > 0)
+        {
+            throw new InvalidOperationException("a layer ends with a clip still open");
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Blit(0, keeping.Target.Id, 0, 0, keeping.Width, keeping.Height);
+        keeping = null;
+    }
+
+    public void DrawLayer(RenderLayer layer)
+    {
+        ArgumentNullException.ThrowIfNull(layer);
+        if (layer.BackendHandle is not LayerTarget target || target.Owner != this)
+        {
+            return;
+        }
+
+        // A framebuffer blit copies the pixels as they are (no blending, no texturing) and obeys the scissor, so
+        // the clip still holds. Window and render texture count rows the same way, so nothing turns over.
+        Rlgl.DrawRenderBatchActive();
+        Blit(target.Target.Id, 0, 0, 0, target.Width, target.Height);
+    }
 
     public void DrawText(string text, Vector2 position, float fontSize, Color color)
     {
@@ -128,6 +191,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         uploaded.Clear();
+        foreach (var layer in layers)
+        {
+            if (layer.BackendHandle is LayerTarget target && target.Owner == this)
+            {
+                Rl.UnloadRenderTexture(target.Target);
+                layer.BackendHandle = null;
+            }
+        }
+
+        layers.Clear();
         font.Dispose();
     }
 
@@ -172,6 +245,48 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         var (x, y, width, height) = ScissorPixels(r);
         Rl.BeginScissorMode(x, y, width, height);
+    }
+
+    /// <summary>Copies the same rectangle (GL rows, bottom up) from one framebuffer to the other.</summary>
+    private static void Blit(uint from, uint to, int x0, int y0, int x1, int y1)
+    {
+        Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(FramebufferBlit.DrawFramebuffer, to);
+        FramebufferBlit.Blit(x0, y0, x1, y1, x0, y0, x1, y1, FramebufferBlit.ColorBufferBit);
+        Rlgl.BindFramebuffer(FramebufferBlit.Framebuffer, 0);
+    }
+
+    /// <summary>The layer's render texture, made on first use and made again when the window size changed.</summary>
+    private LayerTarget TargetOf(RenderLayer layer)
+    {
+        var width = Math.Max(1, Rl.GetScreenWidth());
+        var height = Math.Max(1, Rl.GetScreenHeight());
+        if (layer.BackendHandle is LayerTarget current && current.Owner == this)
+        {
+            if (current.Width == width && current.Height == height)
+            {
+                return current;
+            }
+
+            Rl.UnloadRenderTexture(current.Target);
+            layer.BackendHandle = null;
+        }
+
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var gpu = Rl.LoadRenderTexture(width, height);
+        if (!Rl.IsRenderTextureValid(gpu))
+        {
+            throw new InvalidOperationException($"render: could not make a {width}x{height} layer");
+        }
+
+        var made = new LayerTarget(this, gpu);
+        layer.BackendHandle = made;
+        if (!layers.Contains(layer))
+        {
+            layers.Add(layer);
+        }
+
+        return made;
     }
 
     /// <summary>The GPU copy of a texture, uploaded on first use.</summary>

@@ -20,6 +20,9 @@ internal static class CommandLine
           --frame-time SECONDS   step the game by exactly this much per frame (0.001 to 1), so a
                                  scripted run shows the same moment on any machine
           --screenshot PATH      write the last frame to PATH as a PNG file (folders are created)
+          --uncached-screenshot PATH
+                                 with --screenshot: also draw the last frame again without the kept
+                                 copy of the still background and write that to PATH, to compare the two
           --open WINDOW          open a window a few frames after the game starts, for looking at it in
                                  screenshots: levelup (the first shaft's level-up window, the storage's
                                  while there is no shaft), home (the villa), options or hire (the
@@ -63,13 +66,16 @@ internal static class CommandLine
                 "--window" => options with { Window = ParseWindowSize(Value(args, ref i, name, inlineValue)) },
                 "--scene" => options with { Scene = ParseScene(Value(args, ref i, name, inlineValue)) },
                 "--open" => options with { OpenWindow = ParseWindow(Value(args, ref i, name, inlineValue)) },
+                "--uncached-screenshot" => options with { UncachedScreenshotPath = ParseScreenshot(Value(args, ref i, name, inlineValue)) },
                 "--frame-time" => options with { FrameSeconds = ParseFrameTime(Value(args, ref i, name, inlineValue)) },
                 "--check-data" => options with { CheckData = true, CheckDataFile = OptionalValue(args, ref i, inlineValue) },
                 _ => throw new CommandLineException($"unknown option '{args[i]}'"),
             };
         }
 
-        return options;
+        return options.UncachedScreenshotPath is not null && options.ScreenshotPath is null
+            ? throw new CommandLineException("--uncached-screenshot goes with --screenshot")
+            : options;
     }
 
     internal static WindowSize ParseWindowSize(string text)

@@ -44,6 +44,7 @@ internal static class DesktopApp
                 Frames = options.Frames,
                 FrameSeconds = options.FrameSeconds,
                 ScreenshotPath = options.ScreenshotPath,
+                UncachedScreenshotPath = options.UncachedScreenshotPath,
             },
             log);
         return host.Run(audio => CreateEngine(options, log, preferences, audio));

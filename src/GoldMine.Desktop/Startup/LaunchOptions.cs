@@ -15,6 +15,9 @@ internal sealed record LaunchOptions
     /// <summary>A fixed game-time step per frame; null steps by the measured frame time.</summary>
     public float? FrameSeconds { get; init; }
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where to write the last frame drawn again without the background cache; null writes nothing.</summary>
+    public string? UncachedScreenshotPath { get; init; }
     public WindowSize? Window { get; init; }
     public StartScene Scene { get; init; } = StartScene.Game;
 

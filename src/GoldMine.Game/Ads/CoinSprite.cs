@@ -9,7 +9,8 @@ namespace GoldMine.Game.Ads;
 /// </summary>
 public static class CoinSprite
 {
-    private const int Size = 48;
+    /// <summary>As many pixels as the loading screen shows it across, so it is drawn one to one, not blown up.</summary>
+    public const int Size = 150;
     private static readonly Lazy<Sprite> Shared = new(Paint);
 
     /// <summary>The coin, one world unit across at its natural size.</summary>
@@ -33,17 +34,12 @@ public static class CoinSprite
 
                 // Light from the top left, as everywhere in the game's art.
                 var light = Math.Clamp(0.5f - ((dx + dy) / (2.4f * r)), 0f, 1f);
-                var c = d > r * 0.8f ? rim : Color.Lerp(shade, face, light);
-                if (d < r * 0.8f && d > r * 0.68f)
-                {
-                    c = Color.Lerp(c, rim, 0.45f);
-                }
+                // Each boundary is blended over one pixel (how much of the pixel lies past it), so no edge shows steps.
+                var c = Color.Lerp(Color.Lerp(shade, face, light), rim, Coverage(d - (r * 0.8f)));
+                c = Color.Lerp(c, rim, 0.45f * Coverage(MathF.Min((r * 0.8f) - d, d - (r * 0.68f))));
 
                 var glint = MathF.Sqrt(((dx + (r * 0.35f)) * (dx + (r * 0.35f))) + ((dy + (r * 0.35f)) * (dy + (r * 0.35f))));
-                if (glint < r * 0.16f)
-                {
-                    c = Color.Lerp(c, new Color(255, 250, 225), 0.8f);
-                }
+                c = Color.Lerp(c, new Color(255, 250, 225), 0.8f * Coverage((r * 0.16f) - glint));
 
                 var i = ((y * Size) + x) * 4;
                 px[i] = c.R;
@@ -55,4 +51,7 @@ public static class CoinSprite
 
         return new Sprite(new Texture("coin", Size, Size, px), Size);
     }
+
+    /// <summary>How much of a pixel lies inside a region, from the signed distance of its centre (positive inside).</summary>
+    private static float Coverage(float inside) => Math.Clamp(inside + 0.5f, 0f, 1f);
 }

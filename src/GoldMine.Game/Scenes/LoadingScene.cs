@@ -31,7 +31,7 @@ public static class LoadingScene
         backdrop.Sprite = new Sprite(VerticalGradient(new Color(64, 44, 30), new Color(22, 16, 14)), 1);
 
         var coin = scene.CreateObject("LoadingCoin", canvas.Transform).AddComponent<Image>();
-        coin.SetCenter(270, 380, 150, 150);
+        coin.SetCenter(270, 380, CoinSprite.Size, CoinSprite.Size);
         coin.Sprite = CoinSprite.Coin;
 
         var title = scene.CreateObject("LoadingTitle", canvas.Transform).AddComponent<Text>();

@@ -74,6 +74,8 @@ internal static class MineBuilder
         ctx.MainCamera = camera.AddComponent<Camera>();
         ctx.MainCamera.OrthographicSize = 5f;
         ctx.MainCamera.Background = new Color(36, 26, 20);
+        // Sky, rock, tunnels, the pit and the buildings change only when the mine grows or a level is bought.
+        ctx.MainCamera.CachedBackgroundMaxOrder = BuildingOrder;
 
         ctx.ScreenCanvas = scene.CreateObject("Canvas").AddComponent<Canvas>();
 

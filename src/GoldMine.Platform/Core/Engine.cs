@@ -263,6 +263,16 @@ public sealed class Engine : IAppServices
     /// <summary>Counts of what the last <see cref="Render"/> drew and skipped, for tests and benchmarks.</summary>
     public RenderStats LastRenderStats => sceneRenderer.Stats;
 
+    /// <summary>Whether a camera's <see cref="Camera.CachedBackgroundMaxOrder"/> is honoured; off draws everything every frame.</summary>
+    public bool BackgroundCacheEnabled
+    {
+        get => sceneRenderer.CacheBackground;
+        set => sceneRenderer.CacheBackground = value;
+    }
+
+    /// <summary>How often the camera's cached background has been drawn again, for tests and benchmarks.</summary>
+    public int BackgroundRedraws => sceneRenderer.BackgroundRedraws;
+
     internal void Invoke(Component c, Action<Component> call, string what)
     {
         try

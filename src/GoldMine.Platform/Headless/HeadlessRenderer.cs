@@ -13,13 +13,18 @@ public sealed class HeadlessRenderer(Vector2 windowSize) : IRenderer
     public int TextureDraws { get; private set; }
     public int TextDraws { get; private set; }
     public int RectFills { get; private set; }
+    public int RectClears { get; private set; }
+
+    /// <summary>How often a layer was kept afresh and how often it was put back.</summary>
+    public int LayerRenders { get; private set; }
+    public int LayerDraws { get; private set; }
 
     /// <summary>Keeps the texts drawn since the last <see cref="ResetCounts"/> when set.</summary>
     public List<string>? DrawnTexts { get; set; }
 
     public void ResetCounts()
     {
-        TextureDraws = TextDraws = RectFills = 0;
+        TextureDraws = TextDraws = RectFills = RectClears = LayerRenders = LayerDraws = 0;
         DrawnTexts?.Clear();
     }
 
@@ -30,6 +35,17 @@ public sealed class HeadlessRenderer(Vector2 windowSize) : IRenderer
     public void DrawTexture(Texture texture, RectF source, RectF dest, float rotationDegrees, Color tint, bool flipX) => TextureDraws++;
 
     public void FillRect(RectF rect, Color color) => RectFills++;
+
+    public void ClearRect(RectF rect, Color color) => RectClears++;
+
+    /// <summary>The draws while a layer is kept count like any others, so tests see what a cache redraw costs.</summary>
+    public void BeginLayer(RenderLayer layer) => LayerRenders++;
+
+    public void EndLayer()
+    {
+    }
+
+    public void DrawLayer(RenderLayer layer) => LayerDraws++;
 
     public void DrawText(string text, Vector2 position, float fontSize, Color color)
     {

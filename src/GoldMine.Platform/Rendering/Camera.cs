@@ -12,6 +12,13 @@ public sealed class Camera : Component
     public float OrthographicSize { get; set; } = 5f;
     public Color Background { get; set; } = new(30, 24, 20);
 
+    /// <summary>
+    /// World sprites at or below this sorting order are drawn once into an off-screen picture and copied from it while
+    /// neither they nor the view change; null draws everything every frame. Only what stays put belongs there:
+    /// anything that changes every frame makes the picture be drawn again every frame.
+    /// </summary>
+    public int? CachedBackgroundMaxOrder { get; set; }
+
     public static Camera? Main => Engine.Current?.ActiveScene?.MainCamera;
 
     private static Vector2 Reference => Engine.Current?.ReferenceResolution ?? new Vector2(540, 960);

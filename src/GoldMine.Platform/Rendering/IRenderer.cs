@@ -32,6 +32,10 @@ public interface IRenderer
 
     void FillRect(RectF rect, Color color);
 
+    /// <summary>Sets every pixel of a rectangle (within the current clip) to a colour, replacing what was there.
+    /// Unlike <see cref="FillRect"/> nothing is blended, which a software rasterizer does far faster.</summary>
+    void ClearRect(RectF rect, Color color);
+
     /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>.</summary>
     void DrawText(string text, Vector2 position, float fontSize, Color color);
 
@@ -41,4 +45,13 @@ public interface IRenderer
     /// <summary>Clips later draws to a rectangle until <see cref="EndClip"/>.</summary>
     void BeginClip(RectF rect);
     void EndClip();
+
+    /// <summary>Starts keeping a layer: the draws until <see cref="EndLayer"/> go to the window as usual, and
+    /// <see cref="EndLayer"/> then keeps a copy of the whole window in the layer. Not inside a clip or another layer.</summary>
+    void BeginLayer(RenderLayer layer);
+    void EndLayer();
+
+    /// <summary>Copies a layer's pixels to the same window pixels (within the current clip), replacing what was
+    /// there rather than blending.</summary>
+    void DrawLayer(RenderLayer layer);
 }

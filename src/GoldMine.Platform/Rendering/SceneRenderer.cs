@@ -5,14 +5,18 @@ namespace GoldMine.Platform.Rendering;
 
 /// <summary>
 /// Draws a scene: world sprites, particles and world canvases sorted by order and depth (outside the view
-/// skipped), then the screen canvases in order, then an open drop-down list. Reuses its buffers.
+/// skipped), then the screen canvases in order, then an open drop-down list. Reuses its buffers. When the camera
+/// names a background order, the sprites up to it come from a cached layer that is drawn again only when they
+/// or the view change.
 /// </summary>
 internal sealed class SceneRenderer
 {
     private readonly List<Canvas> screenCanvases = [];
     // A sort with an IComparer makes a new delegate each call; a cached Comparison does not.
     private static readonly Comparison<Item> ByOrderThenDepth = CompareItems;
+    private readonly BackgroundCache backgroundCache = new();
     private Item[] items = new Item[256];
+    private SpriteRenderer[] cachedSprites = new SpriteRenderer[64];
     private int spritesDrawn;
     private int spritesCulled;
     private int particlesDrawn;
@@ -20,18 +24,57 @@ internal sealed class SceneRenderer
 
     public RenderStats Stats => new(spritesDrawn, spritesCulled, particlesDrawn, uiDrawn);
 
+    /// <summary>Whether the camera's background order is honoured at all.</summary>
+    public bool CacheBackground { get; set; } = true;
+
+    /// <summary>How often the cached background has been drawn again.</summary>
+    public int BackgroundRedraws => backgroundCache.Redraws;
+
     public void Render(Scene scene, IRenderer renderer, Viewport viewport)
     {
         spritesDrawn = spritesCulled = particlesDrawn = uiDrawn = 0;
         var camera = scene.MainCamera;
         var frame = viewport.Rect;
-        renderer.FillRect(frame, camera?.Background ?? Color.Black);
-        renderer.BeginClip(frame);
-        if (camera is not null && camera.IsActiveAndEnabled)
+        var background = camera?.Background ?? Color.Black;
+        var world = camera is { IsActiveAndEnabled: true } ? camera : null;
+        var n = world is not null ? CollectWorld(scene) : 0;
+        var cached = world is not null ? CachedPrefix(world, n) : 0;
+        if (world is not null && cached > 0)
         {
-            DrawWorld(scene, renderer, viewport, camera);
+            var seen = new BackgroundView(renderer, world.Transform.Position, world.PixelsPerUnit, background, viewport, renderer.WindowSize);
+            var sprites = cachedSprites.AsSpan(0, cached);
+            if (!backgroundCache.Holds(seen, sprites))
+            {
+                renderer.BeginLayer(backgroundCache.Layer);
+                renderer.ClearRect(frame, background);
+                renderer.BeginClip(frame);
+                DrawItems(renderer, viewport, world, 0, cached);
+                renderer.EndClip();
+                renderer.EndLayer();
+                backgroundCache.Remember(seen, sprites);
+                renderer.BeginClip(frame);
+            }
+            else
+            {
+                renderer.BeginClip(frame);
+                renderer.DrawLayer(backgroundCache.Layer);
+            }
+
+            sprites.Clear();
+        }
+        else
+        {
+            backgroundCache.Forget();
+            renderer.ClearRect(frame, background);
+            renderer.BeginClip(frame);
         }
 
+        if (world is not null)
+        {
+            DrawItems(renderer, viewport, world, cached, n);
+        }
+
+        Array.Clear(items, 0, n);
         screenCanvases.Clear();
         foreach (var c in scene.Canvases)
         {
@@ -61,7 +104,8 @@ internal sealed class SceneRenderer
         renderer.EndClip();
     }
 
-    private void DrawWorld(Scene scene, IRenderer renderer, Viewport viewport, Camera camera)
+    /// <summary>Gathers the world's drawable things into <see cref="items"/>, sorted; returns how many.</summary>
+    private int CollectWorld(Scene scene)
     {
         var n = 0;
         var seq = 0;
@@ -90,8 +134,38 @@ internal sealed class SceneRenderer
         }
 
         items.AsSpan(0, n).Sort(ByOrderThenDepth);
+        return n;
+    }
+
+    /// <summary>
+    /// How many of the first sorted items go into the cached background: sprites up to the camera's order. It stops
+    /// at the first particle system or canvas, so that whatever the cache holds was drawn before all the rest.
+    /// </summary>
+    private int CachedPrefix(Camera camera, int n)
+    {
+        if (!CacheBackground || camera.CachedBackgroundMaxOrder is not { } maxOrder)
+        {
+            return 0;
+        }
+
+        var count = 0;
+        while (count < n && items[count].Order <= maxOrder && items[count].Target is SpriteRenderer sprite)
+        {
+            if (count == cachedSprites.Length)
+            {
+                Array.Resize(ref cachedSprites, cachedSprites.Length * 2);
+            }
+
+            cachedSprites[count++] = sprite;
+        }
+
+        return count;
+    }
+
+    private void DrawItems(IRenderer renderer, Viewport viewport, Camera camera, int from, int to)
+    {
         var view = camera.ViewBounds;
-        for (var i = 0; i < n; i++)
+        for (var i = from; i < to; i++)
         {
             switch (items[i].Target)
             {
@@ -105,8 +179,6 @@ internal sealed class SceneRenderer
                     DrawCanvas(canvas, renderer, canvas.GetMapping(camera, viewport));
                     break;
             }
-
-            items[i] = default;
         }
     }
 

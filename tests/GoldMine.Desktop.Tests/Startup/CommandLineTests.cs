@@ -48,6 +48,15 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--screenshot", "a.png" }, null)]
+    [InlineData(new[] { "--screenshot", "a.png", "--uncached-screenshot", "b.png" }, "b.png")]
+    [InlineData(new[] { "--uncached-screenshot=b.png", "--screenshot=a.png" }, "b.png")]
+    public void The_uncached_screenshot_is_read_beside_the_screenshot(string[] args, string? uncached)
+    {
+        Assert.Equal(uncached, CommandLine.Parse(args).UncachedScreenshotPath);
+    }
+
+    [Theory]
     [InlineData("game", nameof(StartScene.Game))]
     [InlineData("showcase", nameof(StartScene.Showcase))]
     [InlineData("check", nameof(StartScene.BackendCheck))]
@@ -98,6 +107,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--frame-time", "NaN" }, "seconds from 0.001 to 1")]
     [InlineData(new[] { "--frame-time", "0,02" }, "seconds from 0.001 to 1")]
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
+    [InlineData(new[] { "--uncached-screenshot", "b.png" }, "--uncached-screenshot goes with --screenshot")]
+    [InlineData(new[] { "--screenshot", "a.png", "--uncached-screenshot", "b.jpg" }, "must end in .png")]
     [InlineData(new[] { "--frames", "5", "--frames", "6" }, "more than once")]
     public void Bad_command_lines_are_refused_with_the_reason(string[] args, string reason)
     {
