@@ -59,7 +59,8 @@ internal sealed class GameSceneFixture
     /// <summary>
     /// Boots scene 1 with <paramref name="save"/> stored under "playerData" (no save: a first start) and
     /// steps <paramref name="frames"/> frames, so every component has had its first frame. The loading
-    /// scene (scene 0) is registered only when asked for, as a reset goes through it.
+    /// scene (scene 0) is registered only when asked for, as a reset goes through it. <paramref name="seed"/>
+    /// fixes the engine's random numbers.
     /// </summary>
     public static GameSceneFixture Boot(
         PlayerData? save = null,
@@ -68,7 +69,8 @@ internal sealed class GameSceneFixture
         DateTime? start = null,
         Action<MemoryPreferences>? prepare = null,
         RuntimePlatform platform = RuntimePlatform.Headless,
-        bool withLoadingScene = false)
+        bool withLoadingScene = false,
+        int seed = 1)
     {
         var preferences = new MemoryPreferences();
         var clockStart = start ?? DefaultStart;
@@ -92,6 +94,10 @@ internal sealed class GameSceneFixture
             Language = language,
             Video = new ScriptedVideoService(),
             Platform = platform,
+
+            // A fixed seed: the workers' random start positions decide what a tap at a figure hits, and a
+            // test must hit the same thing on every run.
+            Random = new SystemRandomSource(seed),
             UtcNow = () => clockStart + TimeSpan.FromSeconds(host?.Engine.GameTime ?? 0) + (fixture?.ClockShift ?? TimeSpan.Zero),
         };
         host = new HeadlessHost(services);
