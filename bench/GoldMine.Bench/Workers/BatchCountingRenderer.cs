@@ -21,6 +21,9 @@ internal sealed class BatchCountingRenderer(IRenderer inner) : IRenderer
 
     public HashSet<object> Textures { get; } = [];
 
+    /// <summary>How many batches each kind of draw began: "font", "blank", "layer" or a texture's name.</summary>
+    public Dictionary<string, int> BatchesBegunBy { get; } = [];
+
     public Vector2 WindowSize => inner.WindowSize;
 
     public void Clear(Color color) => inner.Clear(color);
@@ -88,6 +91,14 @@ internal sealed class BatchCountingRenderer(IRenderer inner) : IRenderer
         if (!ReferenceEquals(texture, current))
         {
             Batches++;
+            var kind = texture switch
+            {
+                Texture t => t.Name,
+                _ when texture == Font => "font",
+                _ when texture == Blank => "blank",
+                _ => "layer",
+            };
+            BatchesBegunBy[kind] = BatchesBegunBy.GetValueOrDefault(kind) + 1;
             current = texture;
         }
     }

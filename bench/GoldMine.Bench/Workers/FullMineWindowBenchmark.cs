@@ -113,7 +113,7 @@ internal static class FullMineWindowBenchmark
             Console.WriteLine(FormattableString.Invariant(
                 $"{Name}: {game.shaftControllers.Count} shafts, {FullMineScene.CountWorkers(game)} workers{(hideWorkers ? " (not drawn)" : "")}; {rounds} rounds x {perRound} frames each; last frame drew {stats}, background drawn {engine.BackgroundRedraws} times"));
             Console.WriteLine(FormattableString.Invariant(
-                $"counted frame: {counter.Draws} draws in {counter.Batches} batches using {counter.Textures.Count} textures (the font, blank and layer counted as one each)"));
+                $"counted frame: {counter.Draws} draws in {counter.Batches} batches using {counter.Textures.Count} textures (the font, blank and layer counted as one each); batches begun by {string.Join(", ", counter.BatchesBegunBy.OrderByDescending(k => k.Value).Select(k => $"{k.Key} {k.Value}"))}"));
             Console.WriteLine(bare);
             Console.WriteLine(mine);
             if (compareCache)
