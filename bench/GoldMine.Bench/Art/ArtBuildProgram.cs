@@ -25,11 +25,15 @@ internal static class ArtBuildProgram
         var gen2 = GC.CollectionCount(2) - gen2Before;
         var gen0 = GC.CollectionCount(0) - gen0Before;
         var pictures = art.AllSprites().Count();
-        var pixels = art.AllSprites().Sum(s => (long)s.Sprite.Texture.Width * s.Sprite.Texture.Height);
-        var crc = art.AllSprites().Aggregate(0u, (c, s) => Crc32.Append(c, s.Sprite.Texture.Pixels));
+        // Pixels and checksum of the pictures themselves, wherever they are stored, so packing them onto
+        // atlas pages must leave both as they were.
+        var pixels = art.AllSprites().Sum(s => (long)s.Sprite.Source.Width * s.Sprite.Source.Height);
+        var crc = art.AllSprites().Aggregate(0u, (c, s) => Crc32.Append(c, s.Sprite.CutOut().Pixels));
+        var textures = art.AllSprites().Select(s => s.Sprite.Texture).Distinct().ToList();
         var p = parallel[runs / 2];
         var s = serial[runs / 2];
         Console.WriteLine($"{pictures} pictures, {pixels / 1e6:F2} Mpixels (checksum {crc:x8}), {Environment.ProcessorCount} cores, {runs} runs each");
+        Console.WriteLine($"{textures.Count} textures, {textures.Sum(t => (long)t.Width * t.Height) / 1e6:F2} Mpixels stored");
         Console.WriteLine($"first build (cold, parallel): {cold:F1} ms");
         Console.WriteLine($"parallel median: {p:F1} ms (min {parallel[0]:F1}, max {parallel[^1]:F1})");
         Console.WriteLine($"one thread median: {s:F1} ms (min {serial[0]:F1}, max {serial[^1]:F1})");

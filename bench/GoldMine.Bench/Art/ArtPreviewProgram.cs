@@ -104,7 +104,7 @@ internal static class ArtPreviewProgram
         var py = (Top - y) * 100;
         var w = s.Source.Width;
         var h = s.Source.Height;
-        c.DrawImage(s.Texture, (int)MathF.Round(px - (s.Pivot.X * w)), (int)MathF.Round(py - ((1 - s.Pivot.Y) * h)));
+        c.DrawImage(s.CutOut(), (int)MathF.Round(px - (s.Pivot.X * w)), (int)MathF.Round(py - ((1 - s.Pivot.Y) * h)));
     }
 
     private static void Window(PixelCanvas c, GameArt art, int x0)
@@ -135,5 +135,5 @@ internal static class ArtPreviewProgram
         ImageBlit.Stretch(c, art.Villa(6).Texture, art.Villa(6).Source, new RectF(x0 + 330, 840, 160, 130));
     }
 
-    private static void Draw(PixelCanvas c, Sprite s, float x, float y) => c.DrawImage(s.Texture, (int)x, (int)y);
+    private static void Draw(PixelCanvas c, Sprite s, float x, float y) => c.DrawImage(s.CutOut(), (int)x, (int)y);
 }

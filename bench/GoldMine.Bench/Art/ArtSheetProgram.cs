@@ -63,7 +63,7 @@ internal static class ArtSheetProgram
             Checker(canvas, px, py, w, h * copies);
             for (var i = 0; i < copies; i++)
             {
-                canvas.DrawImage(sprite.Texture, px, py + (i * h));
+                canvas.DrawImage(sprite.CutOut(), px, py + (i * h));
             }
 
             LabelFont.Draw(canvas, name, px, py + (h * copies) + 3, LabelScale, Color.FromHex("#e8e8e8"));

@@ -33,7 +33,7 @@ internal static class ImageBlit
 
     public static void NineSlice(PixelCanvas canvas, Sprite sprite, RectF target)
     {
-        var t = sprite.Texture;
+        var t = sprite.CutOut();
         var b = sprite.Border;
         float[] sx = [0, b.X, t.Width - b.Z, t.Width];
         float[] sy = [0, b.Y, t.Height - b.W, t.Height];

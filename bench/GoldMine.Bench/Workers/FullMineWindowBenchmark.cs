@@ -99,11 +99,21 @@ internal static class FullMineWindowBenchmark
                 }
             }
 
+            // One more frame drawn through a counter, to tell how many batches the draws break into.
+            var counter = new BatchCountingRenderer(renderer);
+            engine.Feed(input);
+            engine.Step(1f / 60f);
+            Rl.BeginDrawing();
+            engine.Render(counter);
+            Rl.EndDrawing();
+
             var game = GameController.Instance ?? throw new InvalidOperationException("the game scene did not start");
             var stats = engine.LastRenderStats;
             var ratio = mine.MedianMilliseconds / bare.MedianMilliseconds;
             Console.WriteLine(FormattableString.Invariant(
                 $"{Name}: {game.shaftControllers.Count} shafts, {FullMineScene.CountWorkers(game)} workers{(hideWorkers ? " (not drawn)" : "")}; {rounds} rounds x {perRound} frames each; last frame drew {stats}, background drawn {engine.BackgroundRedraws} times"));
+            Console.WriteLine(FormattableString.Invariant(
+                $"counted frame: {counter.Draws} draws in {counter.Batches} batches using {counter.Textures.Count} textures (the font, blank and layer counted as one each); batches begun by {string.Join(", ", counter.BatchesBegunBy.OrderByDescending(k => k.Value).Select(k => $"{k.Key} {k.Value}"))}"));
             Console.WriteLine(bare);
             Console.WriteLine(mine);
             if (compareCache)

@@ -72,7 +72,7 @@ public sealed class GameArt
     private readonly PaintJob checkBox;
     private readonly PaintJob checkMark;
 
-    private GameArt(bool parallel)
+    private GameArt(bool parallel, bool pack)
     {
         var jobs = new SpriteJobs();
 
@@ -127,6 +127,10 @@ public sealed class GameArt
         checkMark = jobs.Add(UiPainter.CheckMark);
 
         jobs.Run(parallel);
+        if (pack)
+        {
+            jobs.Pack("art");
+        }
     }
 
     private static readonly ManagerPost[] ManagerPosts = Enum.GetValues<ManagerPost>();
@@ -142,8 +146,11 @@ public sealed class GameArt
     /// </summary>
     public static Task<GameArt> PaintInBackground() => Task.Run(() => Shared);
 
-    /// <summary>Paints every picture anew. <paramref name="parallel"/> spreads the work over the cores.</summary>
-    public static GameArt Build(bool parallel = true) => new(parallel);
+    /// <summary>
+    /// Paints every picture anew. <paramref name="parallel"/> spreads the work over the cores; <paramref name="pack"/>
+    /// copies the pictures onto a few shared atlas pages (see <see cref="SpriteAtlas"/>), otherwise each keeps its own texture.
+    /// </summary>
+    public static GameArt Build(bool parallel = true, bool pack = true) => new(parallel, pack);
 
     // --- Shaft ---------------------------------------------------------------------------------------
 

@@ -10,4 +10,7 @@ internal sealed class PaintJob(Func<Sprite> paint)
     public Sprite Sprite => sprite ?? throw new InvalidOperationException("the picture is not painted yet");
 
     public void Run() => sprite = paint();
+
+    /// <summary>Hands out <paramref name="moved"/> instead, the same picture at a new place (for example on an atlas page).</summary>
+    public void MoveTo(Sprite moved) => sprite = moved;
 }

@@ -35,4 +35,17 @@ internal sealed class SpriteJobs
             }
         }
     }
+
+    /// <summary>
+    /// Copies the painted pictures onto shared atlas pages, so drawing them needs few texture switches;
+    /// pictures the GPU repeats keep their own textures.
+    /// </summary>
+    public void Pack(string name)
+    {
+        var packed = Platform.Rendering.SpriteAtlas.Pack(jobs.Select(j => j.Sprite).ToList(), name);
+        for (var i = 0; i < jobs.Count; i++)
+        {
+            jobs[i].MoveTo(packed[i]);
+        }
+    }
 }

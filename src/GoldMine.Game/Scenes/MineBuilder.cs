@@ -410,7 +410,7 @@ internal static class MineBuilder
 
     /// <summary>The same picture placed by the middle of its top edge, so a taller drawn size grows downward.</summary>
     private static Sprite TopAnchored(Sprite sprite) =>
-        new(sprite.Texture, sprite.Source, sprite.PixelsPerUnit) { Pivot = new Vector2(0.5f, 1f) };
+        new(sprite.Texture, sprite.Source, sprite.PixelsPerUnit) { Pivot = new Vector2(0.5f, 1f), Name = sprite.Name };
 
     private static Canvas WorldCanvas(GameObject parent, string name, Vector3 at, Vector2 size)
     {

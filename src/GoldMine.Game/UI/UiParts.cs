@@ -216,7 +216,8 @@ public static class UiParts
         ArgumentNullException.ThrowIfNull(sprite);
         return GreyedSprites.GetValue(sprite, static s =>
         {
-            var source = s.Texture.Pixels;
+            var picture = s.CutOut();
+            var source = picture.Pixels;
             var px = new byte[source.Length];
             for (var i = 0; i < px.Length; i += 4)
             {
@@ -227,8 +228,8 @@ public static class UiParts
                 px[i + 3] = source[i + 3];
             }
 
-            var texture = new Texture(s.Texture.Name + ".greyed", s.Texture.Width, s.Texture.Height, px);
-            return new Sprite(texture, s.Source, s.PixelsPerUnit, s.Border) { Pivot = s.Pivot };
+            var texture = new Texture(s.Name + ".greyed", picture.Width, picture.Height, px);
+            return new Sprite(texture, s.PixelsPerUnit, s.Border) { Pivot = s.Pivot };
         });
     }
 

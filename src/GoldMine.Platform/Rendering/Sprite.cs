@@ -11,6 +11,7 @@ public sealed class Sprite
         Source = source;
         PixelsPerUnit = pixelsPerUnit;
         Border = border;
+        Name = texture.Name;
     }
 
     public Sprite(Texture texture, float pixelsPerUnit = 100f, Vector4 border = default)
@@ -18,7 +19,9 @@ public sealed class Sprite
     {
     }
 
-    public string Name => Texture.Name;
+    /// <summary>The picture's own name; a sprite cut from a shared page keeps the name it was painted with.</summary>
+    public string Name { get; init; }
+
     public Texture Texture { get; }
 
     /// <summary>Region in texture pixels (top-left origin).</summary>
@@ -32,6 +35,30 @@ public sealed class Sprite
 
     /// <summary>The point the sprite is placed by, as a fraction of its size: (0, 0) bottom-left, (0.5, 0.5) centre.</summary>
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
+
+    /// <summary>
+    /// The sprite's pixels alone, as a texture of the source's size (the texture itself when the source covers
+    /// it whole), for code that reads pixels rather than drawing.
+    /// </summary>
+    public Texture CutOut()
+    {
+        var x0 = (int)Source.X;
+        var y0 = (int)Source.Y;
+        var w = (int)Source.Width;
+        var h = (int)Source.Height;
+        if (x0 == 0 && y0 == 0 && w == Texture.Width && h == Texture.Height)
+        {
+            return Texture;
+        }
+
+        var rgba = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            Array.Copy(Texture.Pixels, (((y0 + y) * Texture.Width) + x0) * 4, rgba, y * w * 4, w * 4);
+        }
+
+        return new Texture(Name, w, h, rgba) { Repeat = Texture.Repeat };
+    }
 
     /// <summary>The sprite's natural size in world units.</summary>
     public Vector2 WorldSize => new(Source.Width / PixelsPerUnit, Source.Height / PixelsPerUnit);

@@ -45,8 +45,9 @@ public class GameArtTests
     public void Every_picture_has_visible_pixels_inside_its_frame(string name)
     {
         var sprite = Named(name);
-        var t = sprite.Texture;
-        Assert.Equal(new RectF(0, 0, t.Width, t.Height), sprite.Source);
+        var source = sprite.Source;
+        Assert.True(source.X >= 0 && source.Y >= 0 && source.Right <= sprite.Texture.Width && source.Bottom <= sprite.Texture.Height, $"{name}: its source {source} leaves its texture");
+        var t = sprite.CutOut();
         Assert.Equal(100f, sprite.PixelsPerUnit);
         Assert.InRange(sprite.Pivot.X, 0f, 1f);
         Assert.InRange(sprite.Pivot.Y, 0f, 1f);
@@ -60,7 +61,7 @@ public class GameArtTests
     public void Free_standing_pictures_are_not_cut_off_at_their_edges(string name)
     {
         var sprite = Named(name);
-        var t = sprite.Texture;
+        var t = sprite.CutOut();
         Assert.True(VisibleCount(t, 0, 0, t.Width, 1) == 0, $"{name}: painted up to the top edge");
         Assert.True(VisibleCount(t, 0, 0, 1, t.Height) == 0, $"{name}: painted up to the left edge");
         Assert.True(VisibleCount(t, t.Width - 1, 0, t.Width, t.Height) == 0, $"{name}: painted up to the right edge");
@@ -74,7 +75,7 @@ public class GameArtTests
     [MemberData(nameof(StandingNames))]
     public void Pictures_placed_by_their_bottom_edge_stand_on_it(string name)
     {
-        var t = Named(name).Texture;
+        var t = Named(name).CutOut();
         Assert.True(VisibleCount(t, 0, t.Height - 8, t.Width, t.Height) > 0, $"{name}: floats above the bottom edge it is placed by");
     }
 
@@ -90,7 +91,7 @@ public class GameArtTests
     public void Nine_slice_borders_leave_a_middle_that_stretches_without_smearing(string name)
     {
         var sprite = Named(name);
-        var t = sprite.Texture;
+        var t = sprite.CutOut();
         var b = sprite.Border;
         Assert.True(b.X > 0 && b.Y > 0 && b.Z > 0 && b.W > 0, $"{name}: every border should keep its corner");
         Assert.True(b.X + b.Z < t.Width, $"{name}: left and right borders cover the width");
@@ -122,7 +123,7 @@ public class GameArtTests
     [MemberData(nameof(LookSets))]
     public void Every_asset_number_has_its_own_look(string set)
     {
-        var looks = Enumerable.Range(1, GameArt.LookCount).Select(i => Named($"{set} {i}").Texture).ToArray();
+        var looks = Enumerable.Range(1, GameArt.LookCount).Select(i => Named($"{set} {i}").CutOut()).ToArray();
         for (var i = 0; i < looks.Length; i++)
         {
             for (var j = i + 1; j < looks.Length; j++)
@@ -135,7 +136,7 @@ public class GameArtTests
     [Fact]
     public void Every_villa_level_has_its_own_picture()
     {
-        var villas = Enumerable.Range(1, GameArt.VillaLevels).Select(i => Art.Villa(i).Texture).ToArray();
+        var villas = Enumerable.Range(1, GameArt.VillaLevels).Select(i => Art.Villa(i).CutOut()).ToArray();
         for (var i = 0; i < villas.Length; i++)
         {
             for (var j = i + 1; j < villas.Length; j++)
@@ -148,12 +149,13 @@ public class GameArtTests
     [Fact]
     public void Stat_icons_and_managers_differ_from_each_other()
     {
-        var icons = Enum.GetValues<StatSymbol>().Select(s => Art.StatIcon(s).Texture).ToArray();
-        Assert.Equal(icons.Length, icons.Distinct().Count());
+        var sprites = Enum.GetValues<StatSymbol>().Select(Art.StatIcon).ToArray();
+        Assert.Equal(sprites.Length, sprites.Distinct().Count());
+        var icons = sprites.Select(s => s.CutOut()).ToArray();
         Assert.All(icons.SelectMany((a, i) => icons.Skip(i + 1).Select(b => ShareDifferent(a, b))), share => Assert.True(share > 0.05));
         foreach (var post in Enum.GetValues<ManagerPost>())
         {
-            Assert.True(ShareDifferent(Art.Manager(post, hired: false).Texture, Art.Manager(post, hired: true).Texture) > 0.05, $"{post}: hired looks like vacant");
+            Assert.True(ShareDifferent(Art.Manager(post, hired: false).CutOut(), Art.Manager(post, hired: true).CutOut()) > 0.05, $"{post}: hired looks like vacant");
         }
     }
 
@@ -180,8 +182,48 @@ public class GameArtTests
         Assert.Equal(shared.Select(s => s.Name), again.Select(s => s.Name));
         for (var i = 0; i < shared.Count; i++)
         {
-            Assert.True(shared[i].Sprite.Texture.Pixels.AsSpan().SequenceEqual(again[i].Sprite.Texture.Pixels), $"{shared[i].Name} came out differently");
+            Assert.True(shared[i].Sprite.CutOut().Pixels.AsSpan().SequenceEqual(again[i].Sprite.CutOut().Pixels), $"{shared[i].Name} came out differently");
         }
+    }
+
+    [Fact]
+    public void Pictures_on_atlas_pages_are_the_painted_pictures_with_their_frames()
+    {
+        var unpacked = GameArt.Build(pack: false).AllSprites();
+        var packed = Art.AllSprites();
+        Assert.Equal(unpacked.Select(s => s.Name), packed.Select(s => s.Name));
+        for (var i = 0; i < packed.Count; i++)
+        {
+            var (name, before, after) = (packed[i].Name, unpacked[i].Sprite, packed[i].Sprite);
+            Assert.Equal((before.Name, before.PixelsPerUnit, before.Pivot, before.Border), (after.Name, after.PixelsPerUnit, after.Pivot, after.Border));
+            Assert.True(before.CutOut().Pixels.AsSpan().SequenceEqual(after.CutOut().Pixels), $"{name}: changed on its page");
+            Assert.Equal(before.Texture.Repeat, after.Texture.Repeat);
+            if (before.Texture.Repeat)
+            {
+                Assert.Equal(new RectF(0, 0, after.Texture.Width, after.Texture.Height), after.Source);
+                continue;
+            }
+
+            // Bilinear filtering at the picture's edge reads one pixel beyond it: that pixel must repeat the edge.
+            var page = after.Texture;
+            var (x0, y0, x1, y1) = ((int)after.Source.X, (int)after.Source.Y, (int)after.Source.Right - 1, (int)after.Source.Bottom - 1);
+            Assert.True(x0 >= 1 && y0 >= 1 && x1 + 1 < page.Width && y1 + 1 < page.Height, $"{name}: no margin on its page");
+            Assert.Equal(0, Difference(page, x0 - 1, y0 - 1, x0, y0));
+            Assert.Equal(0, Difference(page, x1 + 1, y1 + 1, x1, y1));
+            for (var x = x0; x <= x1; x++)
+            {
+                Assert.True(Difference(page, x, y0 - 1, x, y0) == 0 && Difference(page, x, y1 + 1, x, y1) == 0, $"{name}: the margin above or below column {x} is not its edge");
+            }
+
+            for (var y = y0; y <= y1; y++)
+            {
+                Assert.True(Difference(page, x0 - 1, y, x0, y) == 0 && Difference(page, x1 + 1, y, x1, y) == 0, $"{name}: the margin beside row {y} is not its edge");
+            }
+        }
+
+        // The point of packing: the pictures that do not repeat end up on a couple of pages.
+        var pages = packed.Where(s => !s.Sprite.Texture.Repeat).Select(s => s.Sprite.Texture).Distinct().Count();
+        Assert.InRange(pages, 1, 3);
     }
 
     [Fact]

@@ -1,0 +1,107 @@
+using System.Numerics;
+using GoldMine.Platform;
+using GoldMine.Platform.Rendering;
+
+namespace GoldMine.Bench.Workers;
+
+/// <summary>
+/// Passes every draw on and counts the batches raylib would have to flush: a draw with another texture than
+/// the one before (text draws with the font's, rectangles with the blank one), a clip or a layer ends a batch.
+/// </summary>
+internal sealed class BatchCountingRenderer(IRenderer inner) : IRenderer
+{
+    private static readonly object Font = new();
+    private static readonly object Blank = new();
+    private static readonly object Layer = new();
+    private object? current;
+
+    public int Draws { get; private set; }
+
+    public int Batches { get; private set; }
+
+    public HashSet<object> Textures { get; } = [];
+
+    /// <summary>How many batches each kind of draw began: "font", "blank", "layer" or a texture's name.</summary>
+    public Dictionary<string, int> BatchesBegunBy { get; } = [];
+
+    public Vector2 WindowSize => inner.WindowSize;
+
+    public void Clear(Color color) => inner.Clear(color);
+
+    public void DrawTexture(Texture texture, RectF source, RectF dest, float rotationDegrees, Color tint, bool flipX)
+    {
+        Use(texture);
+        inner.DrawTexture(texture, source, dest, rotationDegrees, tint, flipX);
+    }
+
+    public void FillRect(RectF rect, Color color)
+    {
+        Use(Blank);
+        inner.FillRect(rect, color);
+    }
+
+    public void ClearRect(RectF rect, Color color)
+    {
+        Break();
+        inner.ClearRect(rect, color);
+    }
+
+    public void DrawText(string text, Vector2 position, float fontSize, Color color)
+    {
+        Use(Font);
+        inner.DrawText(text, position, fontSize, color);
+    }
+
+    public Vector2 MeasureText(string text, float fontSize) => inner.MeasureText(text, fontSize);
+
+    public void BeginClip(RectF rect)
+    {
+        Break();
+        inner.BeginClip(rect);
+    }
+
+    public void EndClip()
+    {
+        Break();
+        inner.EndClip();
+    }
+
+    public void BeginLayer(RenderLayer layer)
+    {
+        Break();
+        inner.BeginLayer(layer);
+    }
+
+    public void EndLayer()
+    {
+        Break();
+        inner.EndLayer();
+    }
+
+    public void DrawLayer(RenderLayer layer)
+    {
+        Use(Layer);
+        inner.DrawLayer(layer);
+    }
+
+    private void Use(object texture)
+    {
+        Draws++;
+        Textures.Add(texture);
+        if (!ReferenceEquals(texture, current))
+        {
+            Batches++;
+            var kind = texture switch
+            {
+                Texture t => t.Name,
+                _ when texture == Font => "font",
+                _ when texture == Blank => "blank",
+                _ => "layer",
+            };
+            BatchesBegunBy[kind] = BatchesBegunBy.GetValueOrDefault(kind) + 1;
+            current = texture;
+        }
+    }
+
+    private void Break() => current = null;
+}
