@@ -38,7 +38,7 @@ internal sealed class SpriteJobs
 
     /// <summary>
     /// Copies the painted pictures onto shared atlas pages, so drawing them needs few texture switches;
-    /// pictures the GPU repeats keep their own textures.
+    /// the repeating tiles go there too, their margins wrapped so their seams look as before.
     /// </summary>
     public void Pack(string name)
     {

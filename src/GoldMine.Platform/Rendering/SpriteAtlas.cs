@@ -4,7 +4,9 @@ namespace GoldMine.Platform.Rendering;
 /// Copies many small pictures onto a few large pages so the renderer can draw them without switching
 /// textures (every switch ends a batch and costs a draw call). Each picture gets a margin filled with
 /// copies of its own edge pixels, so bilinear filtering at its edge reads what clamping would have read
-/// and never a neighbour's colour.
+/// and never a neighbour's colour. A repeating tile's margin is instead filled from its opposite edge, so
+/// filtering across a seam reads what GPU wrapping would have read; the page itself never wraps, which works
+/// because tiles are drawn one cut copy at a time, each inside the picture.
 /// </summary>
 public static class SpriteAtlas
 {
@@ -13,8 +15,8 @@ public static class SpriteAtlas
 
     /// <summary>
     /// Returns, in the same order, a sprite for every input: packed ones point into a page (same size, pivot,
-    /// border, pixels per unit and name); pictures that repeat on the GPU, that do not sit on whole pixels or
-    /// that do not fit a page come back unchanged. Pages are named <paramref name="name"/> and a number.
+    /// border, pixels per unit and name); repeating pictures that show only part of their texture, pictures
+    /// that do not sit on whole pixels and pictures that do not fit a page come back unchanged. Pages are named <paramref name="name"/> and a number.
     /// </summary>
     public static Sprite[] Pack(IReadOnlyList<Sprite> sprites, string name, int pageSize = DefaultPageSize, int padding = DefaultPadding)
     {
@@ -88,7 +90,8 @@ public static class SpriteAtlas
     private static bool Packable(Sprite s, int pageSize, int padding)
     {
         var src = s.Source;
-        return !s.Texture.Repeat
+        var wholeTexture = src.X == 0 && src.Y == 0 && src.Width == s.Texture.Width && src.Height == s.Texture.Height;
+        return (!s.Texture.Repeat || wholeTexture)
             && src.Width >= 1 && src.Height >= 1
             && src.X == MathF.Floor(src.X) && src.Y == MathF.Floor(src.Y)
             && src.Width == MathF.Floor(src.Width) && src.Height == MathF.Floor(src.Height)
@@ -96,9 +99,13 @@ public static class SpriteAtlas
             && src.Width + (2 * padding) <= pageSize && src.Height + (2 * padding) <= pageSize;
     }
 
-    /// <summary>Copies the sprite's pixels to (x + padding, y + padding) and repeats its outermost rows, columns and corners into the margin.</summary>
+    /// <summary>
+    /// Copies the sprite's pixels to (x + padding, y + padding) and fills the margin: with its outermost rows,
+    /// columns and corners, or for a repeating picture with the rows and columns from the opposite side.
+    /// </summary>
     private static void CopyExtruded(Sprite s, byte[] page, int pageWidth, int x, int y, int padding)
     {
+        var wrap = s.Texture.Repeat;
         var from = s.Texture.Pixels;
         var fromWidth = s.Texture.Width;
         var sx = (int)s.Source.X;
@@ -107,20 +114,23 @@ public static class SpriteAtlas
         var h = (int)s.Source.Height;
         for (var row = -padding; row < h + padding; row++)
         {
-            var fromRow = sy + Math.Clamp(row, 0, h - 1);
+            var fromRow = sy + (wrap ? Wrap(row, h) : Math.Clamp(row, 0, h - 1));
             var to = (((y + padding + row) * pageWidth) + x) * 4;
             var left = ((fromRow * fromWidth) + sx) * 4;
             for (var c = 0; c < padding; c++)
             {
-                Array.Copy(from, left, page, to + (c * 4), 4);
+                var fromColumn = wrap ? Wrap(c - padding, w) : 0;
+                Array.Copy(from, left + (fromColumn * 4), page, to + (c * 4), 4);
             }
 
             Array.Copy(from, left, page, to + (padding * 4), w * 4);
-            var right = left + ((w - 1) * 4);
             for (var c = 0; c < padding; c++)
             {
-                Array.Copy(from, right, page, to + ((padding + w + c) * 4), 4);
+                var fromColumn = wrap ? Wrap(w + c, w) : w - 1;
+                Array.Copy(from, left + (fromColumn * 4), page, to + ((padding + w + c) * 4), 4);
             }
         }
     }
+
+    private static int Wrap(int i, int length) => ((i % length) + length) % length;
 }

@@ -20,7 +20,7 @@ public class GameArtTests
 
     // Everything that is not stretched, repeated or a background: it should keep clear of its frame's edges.
     public static TheoryData<string> FreeStandingNames() =>
-        NamesWhere((name, s) => !s.IsSliced && !s.Texture.Repeat && !FullBleed.Contains(name));
+        NamesWhere((name, s) => !s.IsSliced && !Tiles().Any(t => (string)t[0] == name) && !FullBleed.Contains(name));
 
     public static TheoryData<string> StandingNames() =>
         NamesWhere((name, s) => s.Pivot == new Vector2(0.5f, 0f) && !Overlays.Contains(name));
@@ -197,32 +197,30 @@ public class GameArtTests
             var (name, before, after) = (packed[i].Name, unpacked[i].Sprite, packed[i].Sprite);
             Assert.Equal((before.Name, before.PixelsPerUnit, before.Pivot, before.Border), (after.Name, after.PixelsPerUnit, after.Pivot, after.Border));
             Assert.True(before.CutOut().Pixels.AsSpan().SequenceEqual(after.CutOut().Pixels), $"{name}: changed on its page");
-            Assert.Equal(before.Texture.Repeat, after.Texture.Repeat);
-            if (before.Texture.Repeat)
-            {
-                Assert.Equal(new RectF(0, 0, after.Texture.Width, after.Texture.Height), after.Source);
-                continue;
-            }
+            Assert.Equal(Tiles().Any(t => (string)t[0] == name), before.Texture.Repeat);
+            Assert.False(after.Texture.Repeat, $"{name}: its page would wrap on the GPU");
 
-            // Bilinear filtering at the picture's edge reads one pixel beyond it: that pixel must repeat the edge.
+            // Bilinear filtering at the picture's edge reads one pixel beyond it: that pixel must repeat the
+            // edge, or for a tile the opposite edge (what wrapping its own texture would have read).
             var page = after.Texture;
+            var wrap = before.Texture.Repeat;
             var (x0, y0, x1, y1) = ((int)after.Source.X, (int)after.Source.Y, (int)after.Source.Right - 1, (int)after.Source.Bottom - 1);
             Assert.True(x0 >= 1 && y0 >= 1 && x1 + 1 < page.Width && y1 + 1 < page.Height, $"{name}: no margin on its page");
-            Assert.Equal(0, Difference(page, x0 - 1, y0 - 1, x0, y0));
-            Assert.Equal(0, Difference(page, x1 + 1, y1 + 1, x1, y1));
+            Assert.Equal(0, Difference(page, x0 - 1, y0 - 1, wrap ? x1 : x0, wrap ? y1 : y0));
+            Assert.Equal(0, Difference(page, x1 + 1, y1 + 1, wrap ? x0 : x1, wrap ? y0 : y1));
             for (var x = x0; x <= x1; x++)
             {
-                Assert.True(Difference(page, x, y0 - 1, x, y0) == 0 && Difference(page, x, y1 + 1, x, y1) == 0, $"{name}: the margin above or below column {x} is not its edge");
+                Assert.True(Difference(page, x, y0 - 1, x, wrap ? y1 : y0) == 0 && Difference(page, x, y1 + 1, x, wrap ? y0 : y1) == 0, $"{name}: the margin above or below column {x} is wrong");
             }
 
             for (var y = y0; y <= y1; y++)
             {
-                Assert.True(Difference(page, x0 - 1, y, x0, y) == 0 && Difference(page, x1 + 1, y, x1, y) == 0, $"{name}: the margin beside row {y} is not its edge");
+                Assert.True(Difference(page, x0 - 1, y, wrap ? x1 : x0, y) == 0 && Difference(page, x1 + 1, y, wrap ? x0 : x1, y) == 0, $"{name}: the margin beside row {y} is wrong");
             }
         }
 
-        // The point of packing: the pictures that do not repeat end up on a couple of pages.
-        var pages = packed.Where(s => !s.Sprite.Texture.Repeat).Select(s => s.Sprite.Texture).Distinct().Count();
+        // The point of packing: the pictures end up on a couple of pages.
+        var pages = packed.Select(s => s.Sprite.Texture).Distinct().Count();
         Assert.InRange(pages, 1, 3);
     }
 
@@ -248,8 +246,8 @@ public class GameArtTests
     [MemberData(nameof(Tiles))]
     public void Tiles_repeat_without_a_seam(string name, bool sideways, bool downward)
     {
-        var t = Named(name).Texture;
-        Assert.True(t.Repeat, $"{name} should be marked as repeating");
+        // The tile's own pixels, cut from its atlas page.
+        var t = Named(name).CutOut();
         // Across the seam the picture should change no more than between the most different neighbouring
         // columns (rows) inside it: shapes cut at one edge and missing at the other stand out far beyond that.
         if (sideways)

@@ -92,15 +92,15 @@ public class SpriteAtlasTests
     }
 
     [Fact]
-    public void Repeating_off_pixel_and_oversized_pictures_keep_their_own_textures()
+    public void Partly_shown_repeating_off_pixel_and_oversized_pictures_keep_their_own_textures()
     {
-        var repeating = new Sprite(Noise("tile", 8, 8, 1, repeat: true));
+        var repeatingPart = new Sprite(Noise("tile", 8, 8, 1, repeat: true), new RectF(0, 0, 4, 8));
         var offPixel = new Sprite(Noise("half", 8, 8, 2), new RectF(0.5f, 0, 4, 4));
         var oversized = new Sprite(Noise("big", 62, 10, 3));
         var part = new Sprite(Noise("part", 8, 8, 4), new RectF(2, 3, 4, 5));
-        var packed = SpriteAtlas.Pack([repeating, offPixel, oversized, part], "page", pageSize: 64, padding: 2);
+        var packed = SpriteAtlas.Pack([repeatingPart, offPixel, oversized, part], "page", pageSize: 64, padding: 2);
 
-        Assert.Same(repeating, packed[0]);
+        Assert.Same(repeatingPart, packed[0]);
         Assert.Same(offPixel, packed[1]);
         Assert.Same(oversized, packed[2]);
 
@@ -108,5 +108,28 @@ public class SpriteAtlasTests
         Assert.Equal("page.0", packed[3].Texture.Name);
         Assert.Equal(part.CutOut().Pixels, packed[3].CutOut().Pixels);
         Assert.Equal(new Vector2(4, 5), new Vector2(packed[3].Source.Width, packed[3].Source.Height));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_repeating_picture_joins_the_page_with_its_opposite_edges_in_the_margin(int padding)
+    {
+        var tile = Noise("tile", 5, 4, 7, repeat: true);
+        var packed = SpriteAtlas.Pack([new Sprite(tile), new Sprite(Noise("other", 3, 3, 8))], "page", pageSize: 32, padding: padding);
+
+        Assert.Same(packed[0].Texture, packed[1].Texture);
+        var page = packed[0].Texture;
+        Assert.False(page.Repeat);
+        Assert.Equal(tile.Pixels, packed[0].CutOut().Pixels);
+        var (x0, y0) = ((int)packed[0].Source.X, (int)packed[0].Source.Y);
+        for (var y = -padding; y < tile.Height + padding; y++)
+        {
+            for (var x = -padding; x < tile.Width + padding; x++)
+            {
+                var (wx, wy) = (((x % tile.Width) + tile.Width) % tile.Width, ((y % tile.Height) + tile.Height) % tile.Height);
+                Assert.True(Pixel(tile, wx, wy).AsSpan().SequenceEqual(Pixel(page, x0 + x, y0 + y)), $"page pixel at ({x}, {y}) from the tile's corner is not the tile's ({wx}, {wy})");
+            }
+        }
     }
 }
