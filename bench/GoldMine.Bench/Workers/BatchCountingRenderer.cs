@@ -6,9 +6,10 @@ namespace GoldMine.Bench.Workers;
 
 /// <summary>
 /// Passes every draw on and counts the batches raylib would have to flush: a draw with another texture than
-/// the one before (text draws with the font's, rectangles with the blank one), a clip or a layer ends a batch.
+/// the one before (text draws with the font's, rectangles with the fill picture's page or else the blank
+/// shapes texture), a clip or a layer ends a batch.
 /// </summary>
-internal sealed class BatchCountingRenderer(IRenderer inner) : IRenderer
+internal sealed class BatchCountingRenderer(IRenderer inner, Sprite? fillSprite = null) : IRenderer
 {
     private static readonly object Font = new();
     private static readonly object Blank = new();
@@ -36,7 +37,7 @@ internal sealed class BatchCountingRenderer(IRenderer inner) : IRenderer
 
     public void FillRect(RectF rect, Color color)
     {
-        Use(Blank);
+        Use((object?)fillSprite?.Texture ?? Blank);
         inner.FillRect(rect, color);
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using GoldMine.Desktop.Raylib;
+using GoldMine.Game.Art;
 using GoldMine.Game.Mine;
 using GoldMine.Platform;
 using GoldMine.Platform.Services;
@@ -35,7 +36,7 @@ internal static class FullMineWindowBenchmark
 
         try
         {
-            using var renderer = new RaylibRenderer(log);
+            using var renderer = new RaylibRenderer(log) { FillSprite = GameArt.Shared.Blank };
             Engine? engine = null;
             engine = new Engine(FullMineScene.Services(log, () => engine?.GameTime ?? 0));
             FullMineScene.Load(engine);
@@ -100,7 +101,7 @@ internal static class FullMineWindowBenchmark
             }
 
             // One more frame drawn through a counter, to tell how many batches the draws break into.
-            var counter = new BatchCountingRenderer(renderer);
+            var counter = new BatchCountingRenderer(renderer, renderer.FillSprite);
             engine.Feed(input);
             engine.Step(1f / 60f);
             Rl.BeginDrawing();

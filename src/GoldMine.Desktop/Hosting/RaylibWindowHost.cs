@@ -1,5 +1,6 @@
 using GoldMine.Desktop.Raylib;
 using GoldMine.Desktop.Startup;
+using GoldMine.Game.Art;
 using GoldMine.Platform;
 using GoldMine.Platform.Services;
 using Raylib_cs;
@@ -94,6 +95,12 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 
             frame++;
             var lastFrame = frame == settings.Frames;
+            // Rectangles fill from the art's white picture once the art is painted (the loading scene waits for it).
+            if (renderer.FillSprite is null && GameArt.SharedIsPainted)
+            {
+                renderer.FillSprite = GameArt.Shared.Blank;
+            }
+
             Rl.BeginDrawing();
             engine.Render(renderer);
             if (lastFrame && settings.ScreenshotPath is not null && !WriteScreenshot(settings.ScreenshotPath))

@@ -56,8 +56,22 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rl.DrawTexturePro(GpuTextureOf(texture), SourceRect(source, flipX), dst, origin, rotationDegrees, ToRaylib(tint));
     }
 
-    public void FillRect(RectF rect, Color color) =>
+    /// <summary>
+    /// An opaque white picture to fill rectangles from, or null for raylib's own shapes texture. Drawn tinted it
+    /// gives the same pixels, and on the page the other pictures share it keeps them in the same batch.
+    /// </summary>
+    public Sprite? FillSprite { get; set; }
+
+    public void FillRect(RectF rect, Color color)
+    {
+        if (FillSprite is { } white)
+        {
+            Rl.DrawTexturePro(GpuTextureOf(white.Texture), SourceRect(white.Source, false), new RlRectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0, ToRaylib(color));
+            return;
+        }
+
         Rl.DrawRectangleRec(new RlRectangle(rect.X, rect.Y, rect.Width, rect.Height), ToRaylib(color));
+    }
 
     public void ClearRect(RectF rect, Color color)
     {

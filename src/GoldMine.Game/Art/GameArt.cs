@@ -1,5 +1,6 @@
 using System.Numerics;
 using GoldMine.Game.Art.Painters;
+using GoldMine.Game.Options;
 using GoldMine.Platform.Rendering;
 
 namespace GoldMine.Game.Art;
@@ -71,6 +72,8 @@ public sealed class GameArt
     private readonly PaintJob tutorialPointer;
     private readonly PaintJob checkBox;
     private readonly PaintJob checkMark;
+    private readonly PaintJob gear;
+    private readonly PaintJob blank;
 
     private GameArt(bool parallel, bool pack)
     {
@@ -125,6 +128,8 @@ public sealed class GameArt
         tutorialPointer = jobs.Add(UiPainter.TutorialPointer);
         checkBox = jobs.Add(UiPainter.CheckBox);
         checkMark = jobs.Add(UiPainter.CheckMark);
+        gear = jobs.Add(GearIcon.Paint);
+        blank = jobs.Add(PaintBlank);
 
         jobs.Run(parallel);
         if (pack)
@@ -139,6 +144,9 @@ public sealed class GameArt
 
     /// <summary>The pictures of this process, painted on first use (by one thread; others wait for it).</summary>
     public static GameArt Shared => SharedArt.Value;
+
+    /// <summary>Whether <see cref="Shared"/> is ready, so reading it will not wait for the painting.</summary>
+    public static bool SharedIsPainted => SharedArt.IsValueCreated;
 
     /// <summary>
     /// Starts painting <see cref="Shared"/> on the thread pool and returns at once, so the pictures can be
@@ -301,6 +309,15 @@ public sealed class GameArt
     /// <summary>The tick shown over <see cref="CheckBox"/> while the setting is on: 44 x 44 pixels, the box's own frame.</summary>
     public Sprite CheckMark => checkMark.Sprite;
 
+    /// <summary>The options button's cogwheel: 64 x 64 pixels.</summary>
+    public Sprite Gear => gear.Sprite;
+
+    /// <summary>
+    /// A small opaque white picture. Filled rectangles drawn from it tinted look as if filled with the tint, and
+    /// share its atlas page with the other pictures, so they do not end a batch.
+    /// </summary>
+    public Sprite Blank => blank.Sprite;
+
     /// <summary>Every picture with a readable name, for contact sheets and checks.</summary>
     public IReadOnlyList<(string Name, Sprite Sprite)> AllSprites()
     {
@@ -385,7 +402,17 @@ public sealed class GameArt
         Add("pointer", TutorialPointer);
         Add("check box", CheckBox);
         Add("check mark", CheckMark);
+        Add("gear", Gear);
+        Add("blank", Blank);
         return all;
+    }
+
+    private static Sprite PaintBlank()
+    {
+        const int size = 4;
+        var rgba = new byte[size * size * 4];
+        Array.Fill(rgba, (byte)255);
+        return new Sprite(new Texture("blank", size, size, rgba));
     }
 
     private static int Look(int look) => Math.Clamp(look, 1, LookCount) - 1;

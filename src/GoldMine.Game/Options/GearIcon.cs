@@ -2,18 +2,14 @@ using GoldMine.Platform.Rendering;
 
 namespace GoldMine.Game.Options;
 
-/// <summary>The options button's picture: a cream cogwheel with a dark rim, painted once per process.</summary>
+/// <summary>The options button's picture: a cream cogwheel with a dark rim, painted with the other art onto its pages.</summary>
 public static class GearIcon
 {
     public const int Size = 64;
     private const int Teeth = 8;
     private const int Samples = 4;
 
-    private static readonly Lazy<Sprite> Shared = new(Paint);
-
-    public static Sprite Sprite => Shared.Value;
-
-    private static Sprite Paint()
+    internal static Sprite Paint()
     {
         var px = new byte[Size * Size * 4];
         for (var y = 0; y < Size; y++)

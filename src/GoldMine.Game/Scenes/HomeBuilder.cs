@@ -42,7 +42,7 @@ internal static class HomeBuilder
         ctx.Environment = BuildViewSwitch(ctx, buttons.Transform, ctx.Villa);
         ctx.Music = BuildMusic(ctx);
         ctx.Options = BuildOptionsWindow(ctx, ctx.Music);
-        TopButton(buttons.Transform, "OptionsButton", OptionsButtonX, ctx.Art, GearIcon.Sprite, "Options")
+        TopButton(buttons.Transform, "OptionsButton", OptionsButtonX, ctx.Art, ctx.Art.Gear, "Options")
             .OnClick.AddListener(ctx.Options.OnOpen);
     }
 

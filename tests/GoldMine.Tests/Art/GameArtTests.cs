@@ -11,7 +11,7 @@ public class GameArtTests
     private static GameArt Art => GameArt.Shared;
 
     // Backgrounds that are meant to reach their edges (rock, sky, the pit, the veil).
-    private static readonly HashSet<string> FullBleed = ["shaft row", "rock face", "sky", "pit bottom", "backdrop"];
+    private static readonly HashSet<string> FullBleed = ["shaft row", "rock face", "sky", "pit bottom", "backdrop", "blank"];
 
     // Overlays drawn in another picture's frame, so they do not reach that frame's bottom.
     private static readonly HashSet<string> Overlays = ["chest gold", "cart gold"];
@@ -222,6 +222,14 @@ public class GameArtTests
         // The point of packing: the pictures end up on a couple of pages.
         var pages = packed.Select(s => s.Sprite.Texture).Distinct().Count();
         Assert.InRange(pages, 1, 3);
+    }
+
+    [Fact]
+    public void The_blank_picture_is_opaque_white_on_a_page_shared_with_the_other_pictures()
+    {
+        // Filled rectangles are drawn from it tinted: any other colour would show in every one of them.
+        Assert.All(Art.Blank.CutOut().Pixels, b => Assert.Equal(255, b));
+        Assert.Contains(Art.AllSprites(), s => s.Name != "blank" && s.Sprite.Texture == Art.Blank.Texture);
     }
 
     [Fact]
