@@ -65,6 +65,7 @@ public sealed class GameArt
     private readonly PaintJob levelButton;
     private readonly PaintJob levelUpArrow;
     private readonly PaintJob newShaftButton;
+    private readonly PaintJob newShaftButtonGreyed;
     private readonly PaintJob videoButton;
     private readonly PaintJob[] statIcons;
     private readonly PaintJob coinIcon;
@@ -121,6 +122,7 @@ public sealed class GameArt
         levelButton = jobs.Add(UiPainter.LevelButton);
         levelUpArrow = jobs.Add(UiPainter.LevelUpArrow);
         newShaftButton = jobs.Add(UiPainter.NewShaftButton);
+        newShaftButtonGreyed = jobs.Add(() => WashedOut.Of(UiPainter.NewShaftButton()));
         videoButton = jobs.Add(UiPainter.VideoButton);
         statIcons = jobs.AddEach(StatSymbols.Length, i => IconPainter.Stat(StatSymbols[i]));
         coinIcon = jobs.Add(IconPainter.CoinIcon);
@@ -309,6 +311,9 @@ public sealed class GameArt
     /// <summary>The tick shown over <see cref="CheckBox"/> while the setting is on: 44 x 44 pixels, the box's own frame.</summary>
     public Sprite CheckMark => checkMark.Sprite;
 
+    /// <summary><see cref="NewShaftButton"/> washed out, for while the shaft cannot be afforded.</summary>
+    public Sprite NewShaftButtonGreyed => newShaftButtonGreyed.Sprite;
+
     /// <summary>The options button's cogwheel: 64 x 64 pixels.</summary>
     public Sprite Gear => gear.Sprite;
 
@@ -391,6 +396,7 @@ public sealed class GameArt
         Add("level button", LevelButton);
         Add("level up", LevelUpArrow);
         Add("new shaft", NewShaftButton);
+        Add("new shaft greyed", NewShaftButtonGreyed);
         Add("video", VideoButton);
         foreach (var symbol in StatSymbols)
         {

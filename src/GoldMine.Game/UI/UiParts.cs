@@ -206,7 +206,7 @@ public static class UiParts
         behaviour.button = button;
         behaviour.price = price;
         behaviour.enabledImage = art.NewShaftButton;
-        behaviour.disabledImage = Greyed(art.NewShaftButton);
+        behaviour.disabledImage = art.NewShaftButtonGreyed;
         return behaviour;
     }
 
@@ -214,23 +214,7 @@ public static class UiParts
     public static Sprite Greyed(Sprite sprite)
     {
         ArgumentNullException.ThrowIfNull(sprite);
-        return GreyedSprites.GetValue(sprite, static s =>
-        {
-            var picture = s.CutOut();
-            var source = picture.Pixels;
-            var px = new byte[source.Length];
-            for (var i = 0; i < px.Length; i += 4)
-            {
-                var grey = ((source[i] * 30) + (source[i + 1] * 59) + (source[i + 2] * 11)) / 100;
-                px[i] = (byte)((grey * 3 + source[i]) / 4);
-                px[i + 1] = (byte)((grey * 3 + source[i + 1]) / 4);
-                px[i + 2] = (byte)((grey * 3 + source[i + 2]) / 4);
-                px[i + 3] = source[i + 3];
-            }
-
-            var texture = new Texture(s.Name + ".greyed", picture.Width, picture.Height, px);
-            return new Sprite(texture, s.PixelsPerUnit, s.Border) { Pivot = s.Pivot };
-        });
+        return GreyedSprites.GetValue(sprite, static s => WashedOut.Of(s));
     }
 
     /// <summary>A canvas of <paramref name="size"/> pixels centred on its object in the world, drawn over the workers.</summary>

@@ -233,6 +233,17 @@ public class GameArtTests
     }
 
     [Fact]
+    public void The_greyed_new_shaft_button_is_the_button_washed_out_on_the_same_page()
+    {
+        var expected = WashedOut.Of(Art.NewShaftButton);
+        var greyed = Art.NewShaftButtonGreyed;
+        Assert.Equal(expected.CutOut().Pixels, greyed.CutOut().Pixels);
+        Assert.NotEqual(Art.NewShaftButton.CutOut().Pixels, greyed.CutOut().Pixels);
+        Assert.Equal((expected.Border, expected.Pivot, expected.PixelsPerUnit), (greyed.Border, greyed.Pivot, greyed.PixelsPerUnit));
+        Assert.Same(Art.NewShaftButton.Texture, greyed.Texture);
+    }
+
+    [Fact]
     public async Task The_shared_pictures_are_painted_once_for_every_thread()
     {
         var seen = new GameArt[8];
