@@ -24,7 +24,8 @@ internal static class ArtSheetProgram
             return 2;
         }
 
-        var art = GameArt.Build();
+        // The pictures as painted, before packing: only there do the tiles still say they repeat.
+        var art = GameArt.Build(pack: false);
         var filter = args.Length > 1 ? args[1] : string.Empty;
         var items = art.AllSprites().Where(s => s.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)).ToList();
         var sheet = Layout(items);
