@@ -1,6 +1,6 @@
 using GoldMine.Game.Currency;
-using GoldMine.Game.Mine;
 using GoldMine.Game.Player;
+using GoldMine.Game.Simulation;
 using GoldMine.Game.Workers;
 using GoldMine.Tests.Scenes;
 using Xunit.Abstractions;
@@ -22,13 +22,13 @@ public class NothingIsLostTests(ITestOutputHelper output)
     {
         var mine = GameSceneFixture.Boot(GameSceneFixture.SaveWithShafts("0", 1), frames: 2);
         mine.Host.FrameTime = FrameTime;
-        var player = new BusyPlayer(mine.Game);
+        var player = new ScriptedPlayer(mine.Host.Scene);
         var ledger = GoldLedger.Open();
         try
         {
             for (var frame = 1; frame <= Frames; frame++)
             {
-                player.Play();
+                player.Act();
                 mine.Host.Step();
                 if (!ledger.Check())
                 {
@@ -48,76 +48,6 @@ public class NothingIsLostTests(ITestOutputHelper output)
         finally
         {
             GoldLedger.Close();
-        }
-    }
-
-    /// <summary>Keeps every worker going and spends as soon as the cheapest purchase is affordable.</summary>
-    private sealed class BusyPlayer(GameController game)
-    {
-        public int Purchases { get; private set; }
-
-        public void Play()
-        {
-            foreach (var shaft in game.shaftControllers)
-            {
-                TapIdle(shaft);
-            }
-
-            TapIdle(game.elevatorController!);
-            TapIdle(game.storageController!);
-            BuyCheapest();
-        }
-
-        private static void TapIdle(ProductionController producer)
-        {
-            foreach (var w in producer.Workers)
-            {
-                var worker = w.GetComponent<WorkerBehaviour>()!;
-                if (worker.state == 0)
-                {
-                    worker.OnPointerClick();
-                }
-            }
-        }
-
-        private void BuyCheapest()
-        {
-            ProductionController? cheapest = null;
-            var price = new CurrencyType(0);
-            foreach (var producer in Producers())
-            {
-                if (producer.GetLevel() < producer.Config.GetLevelsCount() && (cheapest is null || producer.GetUpdatePrice() < price))
-                {
-                    cheapest = producer;
-                    price = producer.GetUpdatePrice();
-                }
-            }
-
-            var shaftPrice = game.GetNewShaftPrice();
-            var buyShaft = game.CanBuyShaft() && (cheapest is null || shaftPrice <= price);
-            if (buyShaft)
-            {
-                GoldLedger.RecordSpent(shaftPrice);
-                game.BuyShaft();
-                Purchases++;
-            }
-            else if (cheapest is not null && GameController.HasGold(price))
-            {
-                GoldLedger.RecordSpent(price);
-                cheapest.Upgrade();
-                Purchases++;
-            }
-
-        }
-
-        private IEnumerable<ProductionController> Producers()
-        {
-            yield return game.elevatorController!;
-            yield return game.storageController!;
-            foreach (var shaft in game.shaftControllers)
-            {
-                yield return shaft;
-            }
         }
     }
 }
