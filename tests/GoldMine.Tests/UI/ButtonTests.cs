@@ -133,7 +133,7 @@ public class ButtonTests
         Assert.Same(button.disabledImage, face.OverrideSprite);
 
         // Something else changes the face; a repeated call with the same state leaves it alone.
-        var marker = PlaceholderArt.Solid(Color.White, 2, 2);
+        var marker = GameArt.Shared.Coin;
         face.OverrideSprite = marker;
         button.button!.Interactable = true;
         button.SetEnabled(false);
