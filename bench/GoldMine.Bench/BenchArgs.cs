@@ -13,4 +13,13 @@ internal static class BenchArgs
             ? v
             : fallback;
     }
+
+    /// <summary>The comma-separated words after <paramref name="name"/>, or none when it is missing.</summary>
+    public static IReadOnlyList<string> List(string[] args, string name)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length
+            ? args[at + 1].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            : [];
+    }
 }

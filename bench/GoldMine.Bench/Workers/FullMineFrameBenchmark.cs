@@ -24,6 +24,8 @@ internal static class FullMineFrameBenchmark
         var perRound = BenchArgs.Int(args, "--frames", 600);
         var log = new CapturingLog();
         var host = Boot(log);
+        // --render: each frame also walks the scene to draw it (into the headless renderer), to tell the walk's cost.
+        host.RenderFrames = args.Contains("--render");
         var game = GameController.Instance ?? throw new InvalidOperationException("the game scene did not start");
         var workers = FullMineScene.CountWorkers(game);
 

@@ -4,6 +4,7 @@ using GoldMine.Desktop.Raylib;
 using GoldMine.Game.Art;
 using GoldMine.Game.Mine;
 using GoldMine.Platform;
+using GoldMine.Platform.Rendering;
 using GoldMine.Platform.Services;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -36,7 +37,21 @@ internal static class FullMineWindowBenchmark
 
         try
         {
-            using var renderer = new RaylibRenderer(log) { FillSprite = GameArt.Shared.Blank };
+            using var raylib = new RaylibRenderer(log) { FillSprite = GameArt.Shared.Blank };
+
+            // --drop text,sprites,fill,layer: the mine frames without those kinds of draw, to tell their share of the cost.
+            var dropped = BenchArgs.List(args, "--drop");
+            foreach (var kind in dropped.Where(k => !DrawDroppingRenderer.Kinds.Contains(k)))
+            {
+                Console.Error.WriteLine($"{Name}: --drop takes {string.Join(", ", DrawDroppingRenderer.Kinds)}, not '{kind}'");
+                return 2;
+            }
+
+            IRenderer drawing = dropped.Count > 0 ? new DrawDroppingRenderer(raylib, dropped.ToHashSet()) : raylib;
+
+            // Every frame goes through the counter, which counts only the last one.
+            var counter = new BatchCountingRenderer(drawing, raylib.FillSprite);
+            IRenderer renderer = counter;
             Engine? engine = null;
             engine = new Engine(FullMineScene.Services(log, () => engine?.GameTime ?? 0));
             FullMineScene.Load(engine);
@@ -100,8 +115,9 @@ internal static class FullMineWindowBenchmark
                 }
             }
 
-            // One more frame drawn through a counter, to tell how many batches the draws break into.
-            var counter = new BatchCountingRenderer(renderer, renderer.FillSprite);
+            // One more frame, counted, to tell how many batches the draws break into and how many pixels they cover.
+            counter.Counting = true;
+            counter.TextTexture = raylib.GlyphsOnPage ? raylib.FillSprite?.Texture : null;
             engine.Feed(input);
             engine.Step(1f / 60f);
             Rl.BeginDrawing();
@@ -112,9 +128,12 @@ internal static class FullMineWindowBenchmark
             var stats = engine.LastRenderStats;
             var ratio = mine.MedianMilliseconds / bare.MedianMilliseconds;
             Console.WriteLine(FormattableString.Invariant(
-                $"{Name}: {game.shaftControllers.Count} shafts, {FullMineScene.CountWorkers(game)} workers{(hideWorkers ? " (not drawn)" : "")}; {rounds} rounds x {perRound} frames each; last frame drew {stats}, background drawn {engine.BackgroundRedraws} times"));
+                $"{Name}: {game.shaftControllers.Count} shafts, {FullMineScene.CountWorkers(game)} workers{(hideWorkers ? " (not drawn)" : "")}{(dropped.Count > 0 ? $", without {string.Join(", ", dropped)} draws" : "")}; {rounds} rounds x {perRound} frames each; last frame drew {stats}, background drawn {engine.BackgroundRedraws} times"));
             Console.WriteLine(FormattableString.Invariant(
                 $"counted frame: {counter.Draws} draws in {counter.Batches} batches using {counter.Textures.Count} textures (the font, blank and layer counted as one each); batches begun by {string.Join(", ", counter.BatchesBegunBy.OrderByDescending(k => k.Value).Select(k => $"{k.Key} {k.Value}"))}"));
+            var screen = renderer.WindowSize.X * renderer.WindowSize.Y;
+            Console.WriteLine(FormattableString.Invariant(
+                $"counted frame covers {counter.PixelsBy.Values.Sum() / screen:0.00} windows of pixels: {string.Join(", ", counter.PixelsBy.OrderByDescending(k => k.Value).Select(k => $"{k.Key} {k.Value / screen:0.00}"))}"));
             Console.WriteLine(bare);
             Console.WriteLine(mine);
             if (compareCache)
@@ -141,7 +160,7 @@ internal static class FullMineWindowBenchmark
         Rl.EndDrawing();
     }
 
-    private static void MineFrame(Engine engine, RaylibRenderer renderer, in InputFrame input)
+    private static void MineFrame(Engine engine, IRenderer renderer, in InputFrame input)
     {
         engine.Feed(input);
         engine.Step(1f / 60f);

@@ -26,6 +26,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly RectF[] clipStack = new RectF[MaxClipDepth];
     private int clipDepth;
     private LayerTarget? keeping;
+    private Sprite? fillSprite;
     private bool disposed;
 
     /// <summary>Needs an open window. <paramref name="fontPath"/> null searches the machine for a TTF.</summary>
@@ -58,9 +59,27 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>
     /// An opaque white picture to fill rectangles from, or null for raylib's own shapes texture. Drawn tinted it
-    /// gives the same pixels, and on the page the other pictures share it keeps them in the same batch.
+    /// gives the same pixels, and on the page the other pictures share it keeps them in the same batch. That page
+    /// also takes the font's glyphs, so text joins the batch too.
     /// </summary>
-    public Sprite? FillSprite { get; set; }
+    public Sprite? FillSprite
+    {
+        get => fillSprite;
+        set
+        {
+            fillSprite = value;
+            // A page already on the GPU without the glyphs goes up again with them at its next draw.
+            if (value?.Texture is { BackendHandle: UploadedTexture handle } page && handle.Owner == this && font.CanMoveGlyphs && !page.Repeat)
+            {
+                Rl.UnloadTexture(handle.Gpu);
+                page.BackendHandle = null;
+                uploaded.Remove(page);
+            }
+        }
+    }
+
+    /// <summary>Whether text is drawn from the fill picture's page rather than from the font's own texture.</summary>
+    public bool GlyphsOnPage => !font.CanMoveGlyphs && font.Path is not null;
 
     public void FillRect(RectF rect, Color color)
     {
@@ -312,26 +331,46 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         ObjectDisposedException.ThrowIf(disposed, this);
-        fixed (byte* pixels = texture.Pixels)
+        var takesGlyphs = ReferenceEquals(texture, fillSprite?.Texture) && font.CanMoveGlyphs && !texture.Repeat;
+        var combined = takesGlyphs ? WithGlyphs(texture) : default;
+        var gpu = takesGlyphs ? Upload(combined.Rgba, combined.Width, combined.Height, texture) : Upload(texture.Pixels, texture.Width, texture.Height, texture);
+        if (takesGlyphs && Rl.IsTextureValid(gpu))
+        {
+            font.MoveGlyphsTo(gpu, combined.GlyphTop);
+            log.Info($"text: glyphs drawn from the picture page '{texture.Name}', {combined.GlyphTop} px down");
+        }
+
+        texture.BackendHandle = new UploadedTexture(this, gpu);
+        uploaded.Add(texture);
+        return gpu;
+    }
+
+    private GlyphPage WithGlyphs(Texture page)
+    {
+        var glyphs = font.ReadGlyphs(out var width, out var height);
+        return GlyphPage.Combine(page.Pixels, page.Width, page.Height, glyphs, width, height);
+    }
+
+    private Raylib_cs.Texture2D Upload(byte[] rgba, int width, int height, Texture texture)
+    {
+        fixed (byte* pixels = rgba)
         {
             var image = new Raylib_cs.Image
             {
                 Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = 1,
                 Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
             };
             var gpu = Rl.LoadTextureFromImage(image);
             if (!Rl.IsTextureValid(gpu))
             {
-                log.Error($"render: could not upload texture '{texture.Name}' ({texture.Width}x{texture.Height})");
+                log.Error($"render: could not upload texture '{texture.Name}' ({width}x{height})");
             }
 
             Rl.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
             Rl.SetTextureWrap(gpu, texture.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
-            texture.BackendHandle = new UploadedTexture(this, gpu);
-            uploaded.Add(texture);
             return gpu;
         }
     }

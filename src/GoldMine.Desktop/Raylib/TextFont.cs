@@ -15,15 +15,21 @@ internal sealed unsafe class TextFont : IDisposable
         + "ąćęłńóśźżĄĆĘŁŃÓŚŹŻ"
         + "…×•€–—„”“’°·";
 
+    private Raylib_cs.Texture2D ownTexture;
+
     private TextFont(Raylib_cs.Font font, bool owned, float spacingPerPixel, string? path)
     {
         Font = font;
+        ownTexture = font.Texture;
         Owned = owned;
         SpacingPerPixel = spacingPerPixel;
         Path = path;
     }
 
-    public Raylib_cs.Font Font { get; }
+    public Raylib_cs.Font Font { get; private set; }
+
+    /// <summary>Whether the glyphs can still move onto a picture page: only a loaded TTF's, and only once.</summary>
+    public bool CanMoveGlyphs => Owned && Font.Texture.Id == ownTexture.Id;
 
     /// <summary>Extra space between letters per pixel of font size (raylib's built-in font needs some, a TTF none).</summary>
     public float SpacingPerPixel { get; }
@@ -57,11 +63,51 @@ internal sealed unsafe class TextFont : IDisposable
         return new TextFont(Rl.GetFontDefault(), owned: false, spacingPerPixel: 0.1f, path: null);
     }
 
+    /// <summary>The glyph image as RGBA (white, the glyphs' coverage as alpha), read back from the GPU.</summary>
+    public byte[] ReadGlyphs(out int width, out int height)
+    {
+        var image = Rl.LoadImageFromTexture(ownTexture);
+        try
+        {
+            Rl.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+            width = image.Width;
+            height = image.Height;
+            return new ReadOnlySpan<byte>(image.Data, checked(width * height * 4)).ToArray();
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    /// <summary>
+    /// Draws the glyphs from <paramref name="page"/> from now on, where they lie <paramref name="glyphTop"/> pixels
+    /// down. The font's own texture is kept until the font goes; the page belongs to whoever uploaded it.
+    /// </summary>
+    public void MoveGlyphsTo(Raylib_cs.Texture2D page, int glyphTop)
+    {
+        if (!CanMoveGlyphs)
+        {
+            throw new InvalidOperationException("the glyphs are not this font's to move");
+        }
+
+        var font = Font;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            font.Recs[i].Y += glyphTop;
+        }
+
+        font.Texture = page;
+        Font = font;
+    }
+
     public void Dispose()
     {
         if (Owned)
         {
-            Rl.UnloadFont(Font);
+            var font = Font;
+            font.Texture = ownTexture;
+            Rl.UnloadFont(font);
         }
     }
 }

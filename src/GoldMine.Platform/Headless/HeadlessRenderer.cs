@@ -22,17 +22,25 @@ public sealed class HeadlessRenderer(Vector2 windowSize) : IRenderer
     /// <summary>Keeps the texts drawn since the last <see cref="ResetCounts"/> when set.</summary>
     public List<string>? DrawnTexts { get; set; }
 
+    /// <summary>Keeps the names of the textures drawn since the last <see cref="ResetCounts"/>, in drawing order, when set.</summary>
+    public List<string>? DrawnTextures { get; set; }
+
     public void ResetCounts()
     {
         TextureDraws = TextDraws = RectFills = RectClears = LayerRenders = LayerDraws = 0;
         DrawnTexts?.Clear();
+        DrawnTextures?.Clear();
     }
 
     public void Clear(Color color)
     {
     }
 
-    public void DrawTexture(Texture texture, RectF source, RectF dest, float rotationDegrees, Color tint, bool flipX) => TextureDraws++;
+    public void DrawTexture(Texture texture, RectF source, RectF dest, float rotationDegrees, Color tint, bool flipX)
+    {
+        TextureDraws++;
+        DrawnTextures?.Add(texture.Name);
+    }
 
     public void FillRect(RectF rect, Color color) => RectFills++;
 

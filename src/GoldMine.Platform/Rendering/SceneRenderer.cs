@@ -12,10 +12,9 @@ namespace GoldMine.Platform.Rendering;
 internal sealed class SceneRenderer
 {
     private readonly List<Canvas> screenCanvases = [];
-    // A sort with an IComparer makes a new delegate each call; a cached Comparison does not.
-    private static readonly Comparison<Item> ByOrderThenDepth = CompareItems;
     private readonly BackgroundCache backgroundCache = new();
-    private Item[] items = new Item[256];
+    private readonly DrawOrderSorter sorter = new();
+    private DrawItem[] items = new DrawItem[256];
     private SpriteRenderer[] cachedSprites = new SpriteRenderer[64];
     private int spritesDrawn;
     private int spritesCulled;
@@ -113,7 +112,7 @@ internal sealed class SceneRenderer
         {
             if (r.Sprite is not null && r.IsActiveAndEnabled && r.Color.A > 0)
             {
-                Add(ref n, new Item(r.SortingOrder, r.Transform.Position.Z, seq++, r));
+                Add(ref n, new DrawItem(r.SortingOrder, r.Transform.Position.Z, seq++, r));
             }
         }
 
@@ -121,7 +120,7 @@ internal sealed class SceneRenderer
         {
             if (p.Sprite is not null && p.IsActiveAndEnabled && p.AliveCount > 0)
             {
-                Add(ref n, new Item(p.SortingOrder, p.Transform.Position.Z, seq++, p));
+                Add(ref n, new DrawItem(p.SortingOrder, p.Transform.Position.Z, seq++, p));
             }
         }
 
@@ -129,11 +128,11 @@ internal sealed class SceneRenderer
         {
             if (c.RenderMode == CanvasRenderMode.World && c.IsActiveAndEnabled)
             {
-                Add(ref n, new Item(c.SortingOrder, c.Transform.Position.Z, seq++, c));
+                Add(ref n, new DrawItem(c.SortingOrder, c.Transform.Position.Z, seq++, c));
             }
         }
 
-        items.AsSpan(0, n).Sort(ByOrderThenDepth);
+        sorter.Sort(items.AsSpan(0, n));
         return n;
     }
 
@@ -182,7 +181,7 @@ internal sealed class SceneRenderer
         }
     }
 
-    private void Add(ref int n, in Item item)
+    private void Add(ref int n, in DrawItem item)
     {
         if (n == items.Length)
         {
@@ -355,23 +354,5 @@ internal sealed class SceneRenderer
         var topLeft = viewport.CanvasToWindow(camera.WorldToScreenPoint(new Vector3(world.X, world.Bottom, 0)));
         var ppu = camera.PixelsPerUnit * viewport.Scale;
         return new RectF(topLeft.X, topLeft.Y, world.Width * ppu, world.Height * ppu);
-    }
-
-    private readonly record struct Item(int Order, float Z, int Sequence, object Target);
-
-    private static int CompareItems(Item a, Item b)
-    {
-        if (a.Order != b.Order)
-        {
-            return a.Order.CompareTo(b.Order);
-        }
-
-        // Farther (larger z) first, so nearer things cover them.
-        if (a.Z != b.Z)
-        {
-            return b.Z.CompareTo(a.Z);
-        }
-
-        return a.Sequence.CompareTo(b.Sequence);
     }
 }

@@ -24,6 +24,23 @@ public sealed class WindowRunTests(DisplayServer display) : IDisposable
         Assert.True(commonest < image.Width * image.Height * 0.9, $"one colour covers {commonest} of {image.Width * image.Height} pixels");
     }
 
+    [WindowFact]
+    public void The_mine_draws_its_text_from_the_picture_page()
+    {
+        var shot = folder.File("mine.png");
+
+        // 4 s of game time: past the loading scene, the new-mine panel with its title is up.
+        var run = GoldmineRun.Start(
+            display.Display, "--data-dir", folder.File("data"), "--frames", "200", "--frame-time", "0.02", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("text: glyphs drawn from the picture page", run.Output + run.Error, StringComparison.Ordinal);
+        // The panel's title band is cream; its dark brown pixels are the outline of the title's letters.
+        var image = PngImage.Read(shot);
+        var outline = CountPixels(image, new Rectangle(120, 790, 300, 36), p => p.R < 90 && p.G < 70 && p.B < 40);
+        Assert.True(outline > 1000, $"{outline} outline pixels in the new-mine panel's title band of {shot}");
+    }
+
     [WindowTheory]
     [InlineData("showcase", false)]
     [InlineData("check", true)]
