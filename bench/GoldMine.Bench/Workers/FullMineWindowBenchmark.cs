@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
+using GoldMine.Bench.Window;
+using GoldMine.Desktop.Hosting;
 using GoldMine.Desktop.Raylib;
 using GoldMine.Game.Art;
 using GoldMine.Game.Mine;
@@ -14,7 +16,9 @@ namespace GoldMine.Bench.Workers;
 /// <summary>
 /// The full mine with every worker busy, stepped and drawn in a real window with vsync off, against a bare
 /// frame (clear and present) in the same run; the two kinds take turns in rounds so machine drift hits both.
-/// Run under <c>xvfb-run -a -s "-screen 0 1280x1024x24"</c> when there is no display.
+/// The window is opened as the game opens its own (multisampled); <c>--single-sample</c> opens a plain one, where
+/// a bare frame is cheaper and the ratio stricter. Run under <c>xvfb-run -a -s "-screen 0 1280x1024x24"</c> when
+/// there is no display.
 /// </summary>
 internal static class FullMineWindowBenchmark
 {
@@ -27,7 +31,8 @@ internal static class FullMineWindowBenchmark
         var perRound = BenchArgs.Int(args, "--frames", 30);
         var log = new CapturingLog();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(0);
+        var singleSample = args.Contains("--single-sample");
+        Rl.SetConfigFlags(singleSample ? 0 : WindowFlags.Game(vsync: false));
         Rl.InitWindow(540, 960, "full mine window benchmark");
         if (!Rl.IsWindowReady())
         {
@@ -134,6 +139,9 @@ internal static class FullMineWindowBenchmark
             var screen = renderer.WindowSize.X * renderer.WindowSize.Y;
             Console.WriteLine(FormattableString.Invariant(
                 $"counted frame covers {counter.PixelsBy.Values.Sum() / screen:0.00} windows of pixels: {string.Join(", ", counter.PixelsBy.OrderByDescending(k => k.Value).Select(k => $"{k.Key} {k.Value / screen:0.00}"))}"));
+            var samples = GlSamples.OfCurrentWindow();
+            Console.WriteLine(FormattableString.Invariant(
+                $"window: {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}, {(singleSample ? "single-sampled (--single-sample)" : "opened as the game opens its own")}, {(samples is { } n ? $"{n} samples per pixel" : "samples per pixel unknown")}"));
             Console.WriteLine(bare);
             Console.WriteLine(mine);
             if (compareCache)

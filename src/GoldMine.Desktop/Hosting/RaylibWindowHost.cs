@@ -24,8 +24,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         var startSize = settings.Window ?? sizes.Load() ?? WindowSize.PortraitDefault;
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        Rl.SetConfigFlags(settings.VSync ? flags | ConfigFlags.VSyncHint : flags);
+        Rl.SetConfigFlags(WindowFlags.Game(settings.VSync));
         Rl.InitWindow(startSize.Width, startSize.Height, settings.Title);
         if (!Rl.IsWindowReady())
         {

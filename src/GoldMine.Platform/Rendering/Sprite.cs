@@ -60,6 +60,50 @@ public sealed class Sprite
         return new Texture(Name, w, h, rgba) { Repeat = Texture.Repeat };
     }
 
+    /// <summary>
+    /// The smallest part of <see cref="Source"/> that holds every pixel not wholly transparent; empty when the picture
+    /// is wholly transparent, the whole source when it cannot be cut (between pixels, off the texture, repeating).
+    /// Found from the pixels on first use (a texture's pixels do not change once it is made).
+    /// </summary>
+    internal RectF VisibleSource => visibleSource ??= FindVisibleSource();
+
+    private RectF? visibleSource;
+
+    private RectF FindVisibleSource()
+    {
+        var (x0, y0) = ((int)Source.X, (int)Source.Y);
+        var (x1, y1) = ((int)Source.Right, (int)Source.Bottom);
+        if (x0 != Source.X || y0 != Source.Y || x1 != Source.Right || y1 != Source.Bottom
+            || x0 < 0 || y0 < 0 || x1 > Texture.Width || y1 > Texture.Height || Texture.Repeat)
+        {
+            return Source;
+        }
+
+        int left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1;
+        var pixels = Texture.Pixels;
+        for (var y = y0; y < y1; y++)
+        {
+            var row = y * Texture.Width * 4;
+            for (var x = x0; x < x1; x++)
+            {
+                if (pixels[row + (x * 4) + 3] != 0)
+                {
+                    left = Math.Min(left, x);
+                    right = Math.Max(right, x);
+                    top = Math.Min(top, y);
+                    bottom = Math.Max(bottom, y);
+                }
+            }
+        }
+
+        if (right < 0)
+        {
+            return new RectF(Source.X, Source.Y, 0, 0);
+        }
+
+        return new RectF(left, top, right + 1 - left, bottom + 1 - top);
+    }
+
     /// <summary>The sprite's natural size in world units.</summary>
     public Vector2 WorldSize => new(Source.Width / PixelsPerUnit, Source.Height / PixelsPerUnit);
 }

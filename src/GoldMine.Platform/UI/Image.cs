@@ -62,7 +62,7 @@ public sealed class Image : UIElement
                 SpriteDrawing.DrawFilled(renderer, sprite, rect, Math.Clamp(FillAmount, 0, 1), tint);
                 break;
             default:
-                renderer.DrawTexture(sprite.Texture, sprite.Source, rect, 0, tint, false);
+                SpriteDrawing.DrawVisible(renderer, sprite, rect, 0, tint, false);
                 break;
         }
     }

@@ -54,7 +54,7 @@ public class DrawOrderTests
                 var go = scene.CreateObject(name);
                 go.Transform.LocalPosition = new Vector3(0, 0, z);
                 var r = go.AddComponent<SpriteRenderer>();
-                r.Sprite = new Sprite(new Texture(name, 2, 2, new byte[16]), pixelsPerUnit: 2);
+                r.Sprite = new Sprite(new Texture(name, 2, 2, Enumerable.Repeat((byte)255, 16).ToArray()), pixelsPerUnit: 2);
                 r.SortingOrder = order;
             }
 

@@ -12,8 +12,8 @@ namespace GoldMine.Tests.Platform.Runtime;
 /// </summary>
 public class BackgroundCacheTests
 {
-    private static readonly Sprite Square = new(new Texture("white", 2, 2, new byte[16]), pixelsPerUnit: 2);
-    private static readonly Sprite OtherSquare = new(new Texture("grey", 2, 2, new byte[16]), pixelsPerUnit: 2);
+    private static readonly Sprite Square = new(new Texture("white", 2, 2, Enumerable.Repeat((byte)255, 16).ToArray()), pixelsPerUnit: 2);
+    private static readonly Sprite OtherSquare = new(new Texture("grey", 2, 2, Enumerable.Repeat((byte)255, 16).ToArray()), pixelsPerUnit: 2);
 
     public static TheoryData<string, bool> Changes => new()
     {

@@ -40,7 +40,7 @@ public class SceneLoadAndDrawTests
     [Fact]
     public void Sprites_outside_the_camera_view_are_not_drawn()
     {
-        var texture = new Texture("white", 2, 2, new byte[16]);
+        var texture = new Texture("white", 2, 2, Enumerable.Repeat((byte)255, 16).ToArray());
         var sprite = new Sprite(texture, pixelsPerUnit: 2);
         var host = TestHost.Start(scene =>
         {

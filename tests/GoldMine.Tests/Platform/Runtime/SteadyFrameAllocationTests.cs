@@ -11,7 +11,7 @@ public class SteadyFrameAllocationTests
     [Fact]
     public void Stepping_and_drawing_a_scene_of_sorted_sprites_labels_and_moving_bodies_allocates_nothing()
     {
-        var sprite = new Sprite(new Texture("white", 2, 2, new byte[16]), pixelsPerUnit: 2);
+        var sprite = new Sprite(new Texture("white", 2, 2, Enumerable.Repeat((byte)255, 16).ToArray()), pixelsPerUnit: 2);
         var enters = 0;
         var host = TestHost.Start(scene =>
         {

@@ -25,7 +25,7 @@ public class ViewCullingTests
     [InlineData(0f, 0f, 0f, 0.5f, 10f, false)] // the camera moved away
     public void Only_sprites_that_reach_into_the_view_are_drawn(float x, float y, float rotation, float pivot, float cameraX, bool drawn)
     {
-        var sprite = new Sprite(new Texture("white", 2, 2, new byte[16]), pixelsPerUnit: 2) { Pivot = new Vector2(pivot, pivot) };
+        var sprite = new Sprite(new Texture("white", 2, 2, Enumerable.Repeat((byte)255, 16).ToArray()), pixelsPerUnit: 2) { Pivot = new Vector2(pivot, pivot) };
         var host = TestHost.Start(scene =>
         {
             scene.CreateObject("Main Camera").AddComponent<Camera>().Transform.LocalPosition = new Vector3(cameraX, 0, -10);
@@ -46,7 +46,7 @@ public class ViewCullingTests
     [Fact]
     public void A_crowd_mostly_below_the_view_sends_only_the_visible_sprites_to_the_renderer()
     {
-        var sprite = new Sprite(new Texture("white", 2, 2, new byte[16]), pixelsPerUnit: 2);
+        var sprite = new Sprite(new Texture("white", 2, 2, Enumerable.Repeat((byte)255, 16).ToArray()), pixelsPerUnit: 2);
         var host = TestHost.Start(scene =>
         {
             scene.CreateObject("Main Camera").AddComponent<Camera>();
