@@ -74,6 +74,7 @@ public sealed class GameArt
     private readonly PaintJob checkBox;
     private readonly PaintJob checkMark;
     private readonly PaintJob gear;
+    private readonly PaintJob homeIcon;
     private readonly PaintJob blank;
 
     private GameArt(bool parallel, bool pack)
@@ -131,6 +132,7 @@ public sealed class GameArt
         checkBox = jobs.Add(UiPainter.CheckBox);
         checkMark = jobs.Add(UiPainter.CheckMark);
         gear = jobs.Add(GearIcon.Paint);
+        homeIcon = jobs.Add(() => Shrunk.Of(VillaPainter.Paint(4), 4));
         blank = jobs.Add(PaintBlank);
 
         jobs.Run(parallel);
@@ -261,6 +263,9 @@ public sealed class GameArt
     /// <summary>The player's home at a villa level: 320 x 260 pixels, standing on its bottom edge (the lawn).</summary>
     public Sprite Villa(int level) => villas[Math.Clamp(level, 1, VillaLevels) - 1].Sprite;
 
+    /// <summary>The home as a button's icon: the fourth villa level at a quarter of its size (80 x 65 pixels).</summary>
+    public Sprite HomeIcon => homeIcon.Sprite;
+
     // --- Interface -----------------------------------------------------------------------------------
 
     /// <summary>A window background: 128 x 128 pixels, nine-slice borders of 44 (a wooden frame round a parchment face).</summary>
@@ -382,6 +387,8 @@ public sealed class GameArt
         {
             Add($"villa {i}", Villa(i));
         }
+
+        Add("home icon", HomeIcon);
 
         Add("panel", Panel);
         Add("backdrop", Backdrop);

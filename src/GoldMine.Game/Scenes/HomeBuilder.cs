@@ -112,7 +112,7 @@ internal static class HomeBuilder
     private static EnvironmentBehaviour BuildViewSwitch(GameSceneContext ctx, Transform buttons, VillaController villa)
     {
         var art = ctx.Art;
-        var visit = TopButton(buttons, "VisitHomeButton", HomeButtonX, art, art.Villa(4), "VisitHome");
+        var visit = TopButton(buttons, "VisitHomeButton", HomeButtonX, art, art.HomeIcon, "VisitHome");
         var exit = TopButton(buttons, "ExitHomeButton", HomeButtonX, art, art.StatIcon(StatSymbol.Mine), "ExitHome");
 
         // The villa never loses a level; the button exists for the view switch, which keeps it hidden.
