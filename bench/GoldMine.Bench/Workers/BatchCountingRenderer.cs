@@ -69,6 +69,18 @@ internal sealed class BatchCountingRenderer(IRenderer inner, Sprite? fillSprite 
         inner.DrawText(text, position, fontSize, color);
     }
 
+    public void DrawTextOutlined(string text, Vector2 position, float fontSize, Color color, Color outlineColor, float outlineWidth)
+    {
+        Use((object?)TextTexture ?? Font);
+        if (Counting)
+        {
+            var size = inner.MeasureText(text, fontSize);
+            Cover("text", size.X * size.Y * 2);
+        }
+
+        inner.DrawTextOutlined(text, position, fontSize, color, outlineColor, outlineWidth);
+    }
+
     public Vector2 MeasureText(string text, float fontSize) => inner.MeasureText(text, fontSize);
 
     public void BeginClip(RectF rect)

@@ -47,6 +47,14 @@ internal sealed class DrawDroppingRenderer(IRenderer inner, IReadOnlySet<string>
         }
     }
 
+    public void DrawTextOutlined(string text, Vector2 position, float fontSize, Color color, Color outlineColor, float outlineWidth)
+    {
+        if (!this.text)
+        {
+            inner.DrawTextOutlined(text, position, fontSize, color, outlineColor, outlineWidth);
+        }
+    }
+
     public Vector2 MeasureText(string text, float fontSize) => inner.MeasureText(text, fontSize);
 
     public void BeginClip(RectF rect) => inner.BeginClip(rect);

@@ -18,6 +18,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private const int MaxClipDepth = 16;
 
+    /// <summary>How far, in pixels, an outline may be from the outline font's own width and still be drawn from it.</summary>
+    private const float MaxOutlineMismatch = 0.35f;
+
     private readonly ILog log;
     private readonly TextFont font;
     private readonly Utf8TextCache texts = new();
@@ -157,6 +160,35 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         fixed (byte* utf8 = texts.Get(text))
         {
+            Rl.DrawTextEx(font.Font, (sbyte*)utf8, position, fontSize, Spacing(fontSize), ToRaylib(color));
+        }
+    }
+
+    /// <summary>
+    /// With a TTF, the outline comes from the outline font in one pass under the letters, where the outline width is the
+    /// one that font was grown for (labels above about 9 pixels); other widths get the four offset copies. One pass
+    /// covers each pixel once where the copies overlapped two or more times, so the outline's alpha is raised to what
+    /// two overlapping copies gave.
+    /// </summary>
+    public void DrawTextOutlined(string text, Vector2 position, float fontSize, Color color, Color outlineColor, float outlineWidth)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (font.OutlineFont is not { } outline || MathF.Abs(outlineWidth - (fontSize * TextFont.OutlineWidthPerPixel)) > MaxOutlineMismatch)
+        {
+            TextOutline.DrawWithCopies(this, text, position, fontSize, color, outlineColor, outlineWidth);
+            return;
+        }
+
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        var through = 1f - (outlineColor.A / 255f);
+        var doubled = outlineColor with { A = (byte)MathF.Round((1f - (through * through)) * 255f) };
+        fixed (byte* utf8 = texts.Get(text))
+        {
+            Rl.DrawTextEx(outline, (sbyte*)utf8, position, fontSize, Spacing(fontSize), ToRaylib(doubled));
             Rl.DrawTextEx(font.Font, (sbyte*)utf8, position, fontSize, Spacing(fontSize), ToRaylib(color));
         }
     }
@@ -332,11 +364,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         ObjectDisposedException.ThrowIf(disposed, this);
         var takesGlyphs = ReferenceEquals(texture, fillSprite?.Texture) && font.CanMoveGlyphs && !texture.Repeat;
-        var combined = takesGlyphs ? WithGlyphs(texture) : default;
+        var outlineTop = 0;
+        var combined = takesGlyphs ? WithGlyphs(texture, out outlineTop) : default;
         var gpu = takesGlyphs ? Upload(combined.Rgba, combined.Width, combined.Height, texture) : Upload(texture.Pixels, texture.Width, texture.Height, texture);
         if (takesGlyphs && Rl.IsTextureValid(gpu))
         {
-            font.MoveGlyphsTo(gpu, combined.GlyphTop);
+            font.MoveGlyphsTo(gpu, combined.GlyphTop, combined.GlyphTop + outlineTop);
             log.Info($"text: glyphs drawn from the picture page '{texture.Name}', {combined.GlyphTop} px down");
         }
 
@@ -345,10 +378,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return gpu;
     }
 
-    private GlyphPage WithGlyphs(Texture page)
+    /// <summary>The page with the glyphs and their outline under it; <paramref name="outlineTop"/> is where the outline
+    /// starts below the glyphs.</summary>
+    private GlyphPage WithGlyphs(Texture page, out int outlineTop)
     {
-        var glyphs = font.ReadGlyphs(out var width, out var height);
-        return GlyphPage.Combine(page.Pixels, page.Width, page.Height, glyphs, width, height);
+        var glyphs = font.GlyphsAndOutline(out outlineTop);
+        return GlyphPage.Combine(page.Pixels, page.Width, page.Height, glyphs.Rgba, glyphs.Width, glyphs.Height);
     }
 
     private Raylib_cs.Texture2D Upload(byte[] rgba, int width, int height, Texture texture)

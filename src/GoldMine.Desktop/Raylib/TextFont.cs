@@ -1,13 +1,21 @@
+using System.Runtime.InteropServices;
 using GoldMine.Platform.Services;
 using Rl = Raylib_cs.Raylib;
 
 namespace GoldMine.Desktop.Raylib;
 
-/// <summary>The one font all text is drawn in: a system TTF rasterised large with the Polish letters, or raylib's own.</summary>
+/// <summary>
+/// The one font all text is drawn in: a system TTF rasterised large with the Polish letters, or raylib's own. A TTF
+/// also gets an outline font: the same glyphs grown by a round margin, drawn under a text in one pass.
+/// </summary>
 internal sealed unsafe class TextFont : IDisposable
 {
     /// <summary>Rasterised this large so big labels stay sharp; smaller sizes are filtered down.</summary>
     public const int BaseSize = 64;
+
+    /// <summary>How far the outline font reaches beyond the letters at the base size: labels outline their letters by
+    /// 0.07 of their size, 4.48 pixels at 64.</summary>
+    public const float OutlineRadius = 4.48f;
 
     /// <summary>Printable ASCII, the Polish letters, and the few symbols the game's texts use.</summary>
     public const string Characters =
@@ -15,7 +23,13 @@ internal sealed unsafe class TextFont : IDisposable
         + "ąćęłńóśźżĄĆĘŁŃÓŚŹŻ"
         + "…×•€–—„”“’°·";
 
-    private Raylib_cs.Texture2D ownTexture;
+    private readonly Raylib_cs.Texture2D ownTexture;
+    private Raylib_cs.Texture2D ownOutlineTexture;
+    private Raylib_cs.Rectangle* outlineRecs;
+    private byte[]? glyphImage;
+    private int glyphWidth;
+    private int glyphHeight;
+    private OutlineGlyphs? outline;
 
     private TextFont(Raylib_cs.Font font, bool owned, float spacingPerPixel, string? path)
     {
@@ -28,8 +42,14 @@ internal sealed unsafe class TextFont : IDisposable
 
     public Raylib_cs.Font Font { get; private set; }
 
+    /// <summary>The grown glyphs, sharing the font's glyph metrics, or null for raylib's built-in font.</summary>
+    public Raylib_cs.Font? OutlineFont { get; private set; }
+
+    /// <summary>The outline font's margin per pixel of font size.</summary>
+    public static float OutlineWidthPerPixel => OutlineRadius / BaseSize;
+
     /// <summary>Whether the glyphs can still move onto a picture page: only a loaded TTF's, and only once.</summary>
-    public bool CanMoveGlyphs => Owned && Font.Texture.Id == ownTexture.Id;
+    public bool CanMoveGlyphs => Owned && glyphImage is not null && Font.Texture.Id == ownTexture.Id;
 
     /// <summary>Extra space between letters per pixel of font size (raylib's built-in font needs some, a TTF none).</summary>
     public float SpacingPerPixel { get; }
@@ -49,8 +69,11 @@ internal sealed unsafe class TextFont : IDisposable
             if (Rl.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != Rl.GetFontDefault().Texture.Id)
             {
                 Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
-                log.Info($"text: font {path}");
-                return new TextFont(font, owned: true, spacingPerPixel: 0f, path);
+                var loaded = new TextFont(font, owned: true, spacingPerPixel: 0f, path);
+                var started = System.Diagnostics.Stopwatch.GetTimestamp();
+                loaded.MakeOutline();
+                log.Info($"text: font {path}, outline grown in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
+                return loaded;
             }
 
             log.Warning($"text: could not load the font {path}; using raylib's built-in font (no Polish letters)");
@@ -63,8 +86,104 @@ internal sealed unsafe class TextFont : IDisposable
         return new TextFont(Rl.GetFontDefault(), owned: false, spacingPerPixel: 0.1f, path: null);
     }
 
+    /// <summary>
+    /// The glyph image and the outline image stacked (glyphs on top, the outline <paramref name="outlineTop"/> pixels
+    /// down), RGBA, white with coverage as alpha: what goes under the pictures of a page.
+    /// </summary>
+    public GlyphPage GlyphsAndOutline(out int outlineTop)
+    {
+        if (glyphImage is null || outline is null)
+        {
+            throw new InvalidOperationException("the built-in font has no glyph image of its own");
+        }
+
+        var stacked = GlyphPage.Combine(glyphImage, glyphWidth, glyphHeight, outline.Rgba, outline.Width, outline.Height);
+        outlineTop = stacked.GlyphTop;
+        return stacked;
+    }
+
+    /// <summary>
+    /// Draws the glyphs and their outline from <paramref name="page"/> from now on, the glyphs <paramref name="glyphTop"/>
+    /// and the outline <paramref name="outlineTop"/> pixels down. The font's own textures are kept until the font goes;
+    /// the page belongs to whoever uploaded it.
+    /// </summary>
+    public void MoveGlyphsTo(Raylib_cs.Texture2D page, int glyphTop, int outlineTop)
+    {
+        if (!CanMoveGlyphs || outline is null || OutlineFont is not { } outlineFont)
+        {
+            throw new InvalidOperationException("the glyphs are not this font's to move");
+        }
+
+        var font = Font;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            font.Recs[i].Y += glyphTop;
+            outlineRecs[i].Y += outlineTop;
+        }
+
+        font.Texture = page;
+        outlineFont.Texture = page;
+        Font = font;
+        OutlineFont = outlineFont;
+        glyphImage = null;
+    }
+
+    public void Dispose()
+    {
+        if (!Owned)
+        {
+            return;
+        }
+
+        var font = Font;
+        font.Texture = ownTexture;
+        Rl.UnloadFont(font);
+        if (OutlineFont is not null)
+        {
+            Rl.UnloadTexture(ownOutlineTexture);
+            NativeMemory.Free(outlineRecs);
+            OutlineFont = null;
+        }
+    }
+
+    private void MakeOutline()
+    {
+        glyphImage = ReadGlyphs(out glyphWidth, out glyphHeight);
+        var font = Font;
+        var rects = new GlyphRect[font.GlyphCount];
+        for (var i = 0; i < rects.Length; i++)
+        {
+            var r = font.Recs[i];
+            rects[i] = new GlyphRect((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+        }
+
+        outline = OutlineGlyphs.Grow(glyphImage, glyphWidth, glyphHeight, rects, font.GlyphPadding, OutlineRadius);
+        fixed (byte* pixels = outline.Rgba)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = outline.Width,
+                Height = outline.Height,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            ownOutlineTexture = Rl.LoadTextureFromImage(image);
+        }
+
+        Rl.SetTextureFilter(ownOutlineTexture, Raylib_cs.TextureFilter.Bilinear);
+        outlineRecs = (Raylib_cs.Rectangle*)NativeMemory.Alloc((nuint)rects.Length, (nuint)sizeof(Raylib_cs.Rectangle));
+        for (var i = 0; i < rects.Length; i++)
+        {
+            var r = outline.Rects[i];
+            outlineRecs[i] = new Raylib_cs.Rectangle(r.X, r.Y, r.Width, r.Height);
+        }
+
+        OutlineFont = font with { Texture = ownOutlineTexture, Recs = outlineRecs, GlyphPadding = outline.Padding };
+    }
+
     /// <summary>The glyph image as RGBA (white, the glyphs' coverage as alpha), read back from the GPU.</summary>
-    public byte[] ReadGlyphs(out int width, out int height)
+    private byte[] ReadGlyphs(out int width, out int height)
     {
         var image = Rl.LoadImageFromTexture(ownTexture);
         try
@@ -77,37 +196,6 @@ internal sealed unsafe class TextFont : IDisposable
         finally
         {
             Rl.UnloadImage(image);
-        }
-    }
-
-    /// <summary>
-    /// Draws the glyphs from <paramref name="page"/> from now on, where they lie <paramref name="glyphTop"/> pixels
-    /// down. The font's own texture is kept until the font goes; the page belongs to whoever uploaded it.
-    /// </summary>
-    public void MoveGlyphsTo(Raylib_cs.Texture2D page, int glyphTop)
-    {
-        if (!CanMoveGlyphs)
-        {
-            throw new InvalidOperationException("the glyphs are not this font's to move");
-        }
-
-        var font = Font;
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            font.Recs[i].Y += glyphTop;
-        }
-
-        font.Texture = page;
-        Font = font;
-    }
-
-    public void Dispose()
-    {
-        if (Owned)
-        {
-            var font = Font;
-            font.Texture = ownTexture;
-            Rl.UnloadFont(font);
         }
     }
 }

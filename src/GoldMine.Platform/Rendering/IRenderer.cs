@@ -39,6 +39,11 @@ public interface IRenderer
     /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>.</summary>
     void DrawText(string text, Vector2 position, float fontSize, Color color);
 
+    /// <summary>Draws one line of text with an outline <paramref name="outlineWidth"/> pixels wide round its letters. A
+    /// backend without an outline of its own draws the outline colour four times, offset diagonally, under the text.</summary>
+    void DrawTextOutlined(string text, Vector2 position, float fontSize, Color color, Color outlineColor, float outlineWidth) =>
+        TextOutline.DrawWithCopies(this, text, position, fontSize, color, outlineColor, outlineWidth);
+
     /// <summary>The size of one line of text at this font size.</summary>
     Vector2 MeasureText(string text, float fontSize);
 

@@ -87,13 +87,13 @@ public sealed class Text : UIElement
 
             if (Outline)
             {
-                renderer.DrawText(line, at + new Vector2(-outline, -outline), size, OutlineColor);
-                renderer.DrawText(line, at + new Vector2(outline, -outline), size, OutlineColor);
-                renderer.DrawText(line, at + new Vector2(-outline, outline), size, OutlineColor);
-                renderer.DrawText(line, at + new Vector2(outline, outline), size, OutlineColor);
+                renderer.DrawTextOutlined(line, at, size, Color, OutlineColor, outline);
+            }
+            else
+            {
+                renderer.DrawText(line, at, size, Color);
             }
 
-            renderer.DrawText(line, at, size, Color);
             y += lineHeight;
         }
     }
