@@ -173,7 +173,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawTextOutlined(string text, Vector2 position, float fontSize, Color color, Color outlineColor, float outlineWidth)
     {
         ArgumentNullException.ThrowIfNull(text);
-        if (font.OutlineFont is not { } outline || MathF.Abs(outlineWidth - (fontSize * TextFont.OutlineWidthPerPixel)) > MaxOutlineMismatch)
+        if (font.OutlineFont is not { } outline || MathF.Abs(outlineWidth - (fontSize * TextFont.OutlineRadius / TextFont.BaseSize)) > MaxOutlineMismatch)
         {
             TextOutline.DrawWithCopies(this, text, position, fontSize, color, outlineColor, outlineWidth);
             return;

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using GoldMine.Platform.Services;
+using GoldMine.Platform.UI;
 using Rl = Raylib_cs.Raylib;
 
 namespace GoldMine.Desktop.Raylib;
@@ -13,9 +14,8 @@ internal sealed unsafe class TextFont : IDisposable
     /// <summary>Rasterised this large so big labels stay sharp; smaller sizes are filtered down.</summary>
     public const int BaseSize = 64;
 
-    /// <summary>How far the outline font reaches beyond the letters at the base size: labels outline their letters by
-    /// 0.07 of their size, 4.48 pixels at 64.</summary>
-    public const float OutlineRadius = 4.48f;
+    /// <summary>How far the outline font reaches beyond the letters at the base size: as far as a label's outline.</summary>
+    public const float OutlineRadius = Text.OutlinePerPixel * BaseSize;
 
     /// <summary>Printable ASCII, the Polish letters, and the few symbols the game's texts use.</summary>
     public const string Characters =
@@ -44,9 +44,6 @@ internal sealed unsafe class TextFont : IDisposable
 
     /// <summary>The grown glyphs, sharing the font's glyph metrics, or null for raylib's built-in font.</summary>
     public Raylib_cs.Font? OutlineFont { get; private set; }
-
-    /// <summary>The outline font's margin per pixel of font size.</summary>
-    public static float OutlineWidthPerPixel => OutlineRadius / BaseSize;
 
     /// <summary>Whether the glyphs can still move onto a picture page: only a loaded TTF's, and only once.</summary>
     public bool CanMoveGlyphs => Owned && glyphImage is not null && Font.Texture.Id == ownTexture.Id;

@@ -37,6 +37,9 @@ public sealed class Text : UIElement
 
     public float MinFontSize { get; set; } = 10;
     public float LineSpacing { get; set; } = 1.15f;
+    /// <summary>How wide an outline is per pixel of font size (at least a pixel).</summary>
+    public const float OutlinePerPixel = 0.07f;
+
     public bool Outline { get; set; }
     public Color OutlineColor { get; set; } = new(40, 24, 8, 230);
     public bool Shadow { get; set; }
@@ -68,7 +71,7 @@ public sealed class Text : UIElement
             1 => rect.Y + ((rect.Height - total) / 2),
             _ => rect.Bottom - total,
         };
-        var outline = MathF.Max(1f, size * 0.07f);
+        var outline = MathF.Max(1f, size * OutlinePerPixel);
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];

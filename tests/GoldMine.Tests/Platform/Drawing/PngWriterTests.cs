@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
-using System.IO.Compression;
 using System.Text;
+using GoldMine.Desktop.Tests.Support;
 using GoldMine.Platform.Rendering;
 
 namespace GoldMine.Tests.Platform.Drawing;
@@ -37,7 +37,9 @@ public class PngWriterTests
         Assert.Equal(3, BinaryPrimitives.ReadInt32BigEndian(ihdr.AsSpan(4)));
         Assert.Equal(new byte[] { 8, 6, 0, 0, 0 }, ihdr[8..13]);
 
-        Assert.Equal(rgba, Unfilter(Inflate(chunks[1].Data), 5, 3));
+        var decoded = PngImage.Decode(png);
+        Assert.Equal((5, 3), (decoded.Width, decoded.Height));
+        Assert.Equal(rgba, decoded.Rgba);
     }
 
     [Fact]
@@ -72,52 +74,5 @@ public class PngWriterTests
 
         Assert.Equal(png.Length, pos);
         return chunks;
-    }
-
-    private static byte[] Inflate(byte[] data)
-    {
-        using var z = new ZLibStream(new MemoryStream(data), CompressionMode.Decompress);
-        using var output = new MemoryStream();
-        z.CopyTo(output);
-        return output.ToArray();
-    }
-
-    // Undoes the PNG row filters (all five kinds), as any decoder would.
-    private static byte[] Unfilter(byte[] raw, int width, int height)
-    {
-        var stride = width * 4;
-        Assert.Equal(height * (stride + 1), raw.Length);
-        var result = new byte[height * stride];
-        for (var y = 0; y < height; y++)
-        {
-            var filter = raw[y * (stride + 1)];
-            for (var i = 0; i < stride; i++)
-            {
-                int x = raw[(y * (stride + 1)) + 1 + i];
-                int a = i >= 4 ? result[(y * stride) + i - 4] : 0;
-                int b = y > 0 ? result[((y - 1) * stride) + i] : 0;
-                int c = i >= 4 && y > 0 ? result[((y - 1) * stride) + i - 4] : 0;
-                result[(y * stride) + i] = (byte)(filter switch
-                {
-                    0 => x,
-                    1 => x + a,
-                    2 => x + b,
-                    3 => x + ((a + b) / 2),
-                    4 => x + Paeth(a, b, c),
-                    _ => throw new InvalidDataException($"filter {filter}"),
-                });
-            }
-        }
-
-        return result;
-    }
-
-    private static int Paeth(int a, int b, int c)
-    {
-        var p = a + b - c;
-        var pa = Math.Abs(p - a);
-        var pb = Math.Abs(p - b);
-        var pc = Math.Abs(p - c);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 }
