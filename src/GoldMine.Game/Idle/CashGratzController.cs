@@ -31,9 +31,7 @@ public class CashGratzController : Component, IModalWindow
             cashAmountText.Content = amount.ToString();
         }
 
-        Transform.Parent?.GameObject.SetActive(true);
-        GameObject.SetActive(true);
-        GameController.PanelModeOn = true;
+        ModalWindows.Show(GameObject);
         WindowEscapeCloser.NoteOpened(this);
     }
 
@@ -45,7 +43,7 @@ public class CashGratzController : Component, IModalWindow
             return;
         }
 
-        BackdropRelease.Close(GameObject);
+        ModalWindows.Hide(GameObject);
         GoldBlowController.Play();
         clbk?.Invoke();
     }

@@ -146,12 +146,42 @@ public class OfflineFocusTests
         mine.Offer().OnCollect();
 
         Assert.True(levelUp.IsOpen);
-        Assert.True(mine.BackdropShown());
+        Assert.True(mine.BackdropShown);
         Assert.True(GameController.PanelModeOn);
 
         levelUp.HandleClose();
-        Assert.False(mine.BackdropShown());
+        Assert.False(mine.BackdropShown);
         Assert.False(GameController.PanelModeOn);
+    }
+
+    [Fact]
+    public void An_offer_covers_the_window_it_opened_over_and_closing_that_window_neither_hides_nor_drops_it()
+    {
+        var mine = BootManaged();
+        mine.TapLevelButton(mine.Shafts[0]);
+        var levelUp = mine.Game.levelUpController!;
+        mine.Host.LoseFocus();
+        mine.ClockShift = TimeSpan.FromMinutes(30);
+        mine.Host.RegainFocus();
+        var first = mine.Offer().Amount;
+        mine.Host.Step();
+
+        // The level-up window's close button is not under the offer's face but under its backdrop.
+        mine.Host.TapAtWindow(mine.Host.WindowPositionOf(levelUp.closeButton!.GameObject));
+        Assert.True(levelUp.IsOpen);
+        Assert.True(mine.Offer().IsOpen);
+
+        levelUp.HandleClose();
+        Assert.True(mine.Offer().IsOpen);
+        Assert.True(mine.BackdropShown);
+        Assert.True(GameController.PanelModeOn);
+
+        // A second return adds to the offer still open.
+        mine.Host.LoseFocus();
+        mine.ClockShift += TimeSpan.FromMinutes(30);
+        mine.Host.RegainFocus();
+        Assert.Equal(first * 2, mine.Offer().Amount);
+        Assert.Equal(60 * StepSeconds, mine.Offer().SecondsOffline);
     }
 
     [Theory]

@@ -49,6 +49,10 @@ internal sealed class GameSceneFixture
     /// <summary>The record time of the scene's clock now.</summary>
     public int NowTimestamp => RecordTime.ToTimestamp(Start + TimeSpan.FromSeconds(Host.Engine.GameTime) + ClockShift);
 
+    /// <summary>Whether any window's backdrop is showing.</summary>
+    public bool BackdropShown => Scene.FindIncludingInactive("WindowsCanvas")!.Transform.Children
+        .Any(static c => c.GameObject.ActiveSelf && c.GameObject.GetComponent<GoldMine.Game.UI.ModalBackdrop>() is not null);
+
     /// <summary>The save record text in the preferences now.</summary>
     public string StoredText => Preferences.GetString(SaveKey, "");
 
