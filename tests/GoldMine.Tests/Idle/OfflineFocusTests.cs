@@ -1,5 +1,6 @@
 using GoldMine.Game.Currency;
 using GoldMine.Game.Mine;
+using GoldMine.Game.Player;
 using GoldMine.Tests.Scenes;
 using static GoldMine.Tests.Idle.IdleMine;
 
@@ -23,14 +24,13 @@ public class OfflineFocusTests
 
         mine.Host.LoseFocus();
         Assert.Equal(mine.NowTimestamp, mine.StoredRecord.timestamp);
-        var savedText = mine.StoredText;
         mine.ClockShift = TimeSpan.FromSeconds(7 * StepSeconds + 30);
         mine.Host.RegainFocus();
 
         Assert.True(mine.Offer().IsOpen);
         Assert.Equal(7 * StepSeconds, mine.Offer().SecondsOffline);
         Assert.Equal(PerStep(mine) * 7, mine.Offer().Amount);
-        Assert.Equal(savedText, mine.StoredText);
+        Assert.Equal(mine.Offer().Amount, PendingOffer.Read(mine.Preferences, mine.StoredText)!.Offered);
 
         // A second gain of focus without a loss in between counts nothing again.
         mine.Offer().OnCollect();

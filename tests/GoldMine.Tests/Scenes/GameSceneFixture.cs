@@ -74,7 +74,8 @@ internal sealed class GameSceneFixture
         Action<MemoryPreferences>? prepare = null,
         RuntimePlatform platform = RuntimePlatform.Headless,
         bool withLoadingScene = false,
-        int seed = 1)
+        int seed = 1,
+        Func<MemoryPreferences, IPreferences>? wrapPreferences = null)
     {
         var preferences = new MemoryPreferences();
         var clockStart = start ?? DefaultStart;
@@ -92,7 +93,7 @@ internal sealed class GameSceneFixture
         GameSceneFixture? fixture = null;
         var services = new EngineServices
         {
-            Preferences = preferences,
+            Preferences = wrapPreferences?.Invoke(preferences) ?? preferences,
             PackedFiles = new FolderPackedFiles(),
             Log = log,
             Language = language,
@@ -115,6 +116,34 @@ internal sealed class GameSceneFixture
         fixture = new GameSceneFixture(host, preferences, log, clockStart);
         host.Step(frames);
         return fixture;
+    }
+
+    /// <summary>
+    /// Boots the game again on a copy of <paramref name="stored"/> (what a killed game left in its preference
+    /// file) with the clock at <paramref name="at"/>.
+    /// </summary>
+    public static GameSceneFixture Restart(IReadOnlyDictionary<string, object> stored, DateTime at)
+    {
+        ArgumentNullException.ThrowIfNull(stored);
+        return Boot(start: at, prepare: p =>
+        {
+            foreach (var key in p.Keys.ToList())
+            {
+                p.DeleteKey(key);
+            }
+
+            foreach (var (key, value) in stored)
+            {
+                if (value is string text)
+                {
+                    p.SetString(key, text);
+                }
+                else
+                {
+                    p.SetInt(key, (int)value);
+                }
+            }
+        });
     }
 
     /// <summary>A save record made at <see cref="DefaultStart"/>: gold, storage and elevator states, one state per shaft.</summary>
