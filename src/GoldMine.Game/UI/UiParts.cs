@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using GoldMine.Game.Art;
 using GoldMine.Game.Localization;
 using GoldMine.Platform;
@@ -32,8 +31,6 @@ public static class UiParts
 
     /// <summary>Sorting order of world labels and buttons: above workers and falling gold.</summary>
     public const int WorldLabelOrder = 20;
-
-    private static readonly ConditionalWeakTable<Sprite, Sprite> GreyedSprites = [];
 
     public static GameObject Child(string name, Transform parent)
     {
@@ -208,13 +205,6 @@ public static class UiParts
         behaviour.enabledImage = art.NewShaftButton;
         behaviour.disabledImage = art.NewShaftButtonGreyed;
         return behaviour;
-    }
-
-    /// <summary>A washed-out copy of a sprite (same borders and pivot), made once per sprite.</summary>
-    public static Sprite Greyed(Sprite sprite)
-    {
-        ArgumentNullException.ThrowIfNull(sprite);
-        return GreyedSprites.GetValue(sprite, static s => WashedOut.Of(s));
     }
 
     /// <summary>A canvas of <paramref name="size"/> pixels centred on its object in the world, drawn over the workers.</summary>

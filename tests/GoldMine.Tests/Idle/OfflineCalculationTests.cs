@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using GoldMine.Game.Currency;
 using GoldMine.Game.Idle;
 using GoldMine.Game.Mine;
+using GoldMine.Game.Simulation;
 using GoldMine.Game.Workers;
 using GoldMine.Platform.Services;
 using GoldMine.Tests.Scenes;
