@@ -4,7 +4,6 @@ using GoldMine.Game.Idle;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Simulation;
 using GoldMine.Game.UI;
-using GoldMine.Game.Workers;
 using GoldMine.Platform;
 using GoldMine.Platform.UI;
 

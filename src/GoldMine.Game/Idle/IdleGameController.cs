@@ -3,7 +3,6 @@ using GoldMine.Game.Currency;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Player;
 using GoldMine.Game.Simulation;
-using GoldMine.Game.Workers;
 using GoldMine.Platform;
 using GoldMine.Platform.UI;
 

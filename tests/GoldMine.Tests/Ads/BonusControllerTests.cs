@@ -3,7 +3,6 @@ using GoldMine.Game.Currency;
 using GoldMine.Game.Idle;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Simulation;
-using GoldMine.Game.Workers;
 using GoldMine.Platform.Services;
 using GoldMine.Tests.Scenes;
 
