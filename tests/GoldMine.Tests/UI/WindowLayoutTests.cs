@@ -113,7 +113,7 @@ public class WindowLayoutTests
                     producer.AddComponent<Game.Mine.StorageController>();
                 }
 
-                var badge = UiParts.LevelButton(producer, Vector3.Zero, GameArt.Shared);
+                var badge = UiParts.LevelButton(producer.Transform, "LevelCanvas", Vector3.Zero, GameArt.Shared);
                 badge.button!.OnClick.AddListener(() =>
                 {
                     opened.Add(name);
