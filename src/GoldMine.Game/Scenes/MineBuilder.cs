@@ -139,13 +139,7 @@ internal static class MineBuilder
         chest.Transform.LocalPosition = new Vector3(ChestX, RowFloorY, 0);
         shaft.chest = chest.GetComponent<Workers.ChestBehavior>();
 
-        // Along x, in the order a miner meets them walking to the rock face: load, rest, mine.
-        Zone(root, "LoadTrigger", new Vector3(ChestX, RowFloorY + 0.4f, 0), new Vector2(0.3f, 0.8f));
-        Zone(root, "IdleTrigger", new Vector3(IdleX, RowFloorY + 0.4f, 0), new Vector2(0.3f, 0.8f));
-        Zone(root, "MiningTrigger", new Vector3(MiningX, RowFloorY + 0.4f, 0), new Vector2(0.3f, 0.8f));
-
-        // A thin zone whose top is the tunnel floor: the crane's floor sensor stops level with it.
-        Zone(root, "ElevatorTrigger", new Vector3(ElevatorX, RowFloorY - 0.05f, 0), new Vector2(1.0f, 0.1f));
+        AddRowZones(root);
 
         // Between where resting miners may stand and where digging ones stop.
         shaft.manager = ManagerFigure(root, art, ManagerPost.Shaft, new Vector3(ShaftManagerX, RowFloorY, 0.5f));
@@ -173,6 +167,27 @@ internal static class MineBuilder
         var levelCanvasX = (LevelButtonX - (TunnelCentreX - (TunnelWidth / 2))) * UiParts.WorldPixelsPerUnit;
         UiParts.LevelButton(canvas.Transform, new Vector2(levelCanvasX, 46), art).button!.OnClick.AddListener(shaft.LevelUp);
         return root;
+    }
+
+    /// <summary>The zones of a shaft row: where its miners load, rest and dig, and where the crane stops for its chest.</summary>
+    public static void AddRowZones(GameObject row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+
+        // Along x, in the order a miner meets them walking to the rock face: load, rest, mine.
+        Zone(row, "LoadTrigger", new Vector3(ChestX, RowFloorY + 0.4f, 0), new Vector2(0.3f, 0.8f));
+        Zone(row, "IdleTrigger", new Vector3(IdleX, RowFloorY + 0.4f, 0), new Vector2(0.3f, 0.8f));
+        Zone(row, "MiningTrigger", new Vector3(MiningX, RowFloorY + 0.4f, 0), new Vector2(0.3f, 0.8f));
+
+        // A thin zone whose top is the tunnel floor: the crane's floor sensor stops level with it.
+        Zone(row, "ElevatorTrigger", new Vector3(ElevatorX, RowFloorY - 0.05f, 0), new Vector2(1.0f, 0.1f));
+    }
+
+    /// <summary>Where the crane ends its ride up and unloads, under the elevator's head.</summary>
+    public static void AddTopZone(GameObject elevator)
+    {
+        ArgumentNullException.ThrowIfNull(elevator);
+        Zone(elevator, "TopTrigger", new Vector3(0, -0.6f, 0), new Vector2(1.0f, 0.2f));
     }
 
     private static void BuildSurface(GameSceneContext ctx)
@@ -208,7 +223,7 @@ internal static class MineBuilder
         bottom.Size = new Vector2(PitWidth, 0.6f);
         elevator.pitBottom = bottom.GameObject;
 
-        Zone(root, "TopTrigger", new Vector3(0, -0.6f, 0), new Vector2(1.0f, 0.2f));
+        AddTopZone(root);
         elevator.manager = ManagerFigure(root, art, ManagerPost.Elevator, new Vector3(0.62f, 0, 0.5f));
 
         var goldCanvas = UiParts.WorldCanvas(root.Transform, "ElevatorGoldCanvas", new Vector3(0.15f, 2.25f, 0), new Vector2(130, 34));
@@ -239,7 +254,7 @@ internal static class MineBuilder
     }
 
     /// <summary>The cart road: loading under the elevator, unloading at the storage, and where falling gold lands.</summary>
-    private static void BuildRoadZones(Scene scene)
+    public static void BuildRoadZones(Scene scene)
     {
         RootZone(scene, "CollectTrigger", new Vector3(-1.5f, 0.35f, 0), new Vector2(0.3f, 0.5f));
         RootZone(scene, "StoreTrigger", new Vector3(1.3f, 0.35f, 0), new Vector2(0.3f, 0.5f));
