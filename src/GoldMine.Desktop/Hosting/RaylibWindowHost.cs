@@ -94,7 +94,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 
             frame++;
             var lastFrame = frame == settings.Frames;
-            // Rectangles fill from the art's white picture once the art is painted (the loading scene waits for it).
+            // Rectangles fill from the art's white picture once the art is painted; before that they are drawn plainly.
             if (renderer.FillSprite is null && GameArt.SharedIsPainted)
             {
                 renderer.FillSprite = GameArt.Shared.Blank;
