@@ -12,6 +12,9 @@ namespace GoldMine.Game.Player;
 /// </summary>
 public static class SaveRecordText
 {
+    /// <summary>The preference key the record is stored under.</summary>
+    public const string PreferenceKey = "playerData";
+
     public static string Write(PlayerData record) => JsonText.Serialize(record);
 
     /// <summary>Reads a record; on failure <paramref name="problem"/> says what is wrong, for the log.</summary>
