@@ -50,10 +50,26 @@ internal static class DesktopApp
                 UncachedScreenshotPath = options.UncachedScreenshotPath,
             },
             log);
-        return host.Run(audio => CreateEngine(options, log, preferences, audio));
+        var desktop = new DesktopServices(dataFolder, SaveExchangeFile(log), host.RequestFullScreenToggle);
+        return host.Run(audio => CreateEngine(options, log, preferences, audio, desktop));
     }
 
-    private static Engine CreateEngine(LaunchOptions options, ILog log, IPreferences preferences, RaylibAudio audio)
+    /// <summary>The file the options window exports to and imports from: one in the user's documents folder.</summary>
+    internal static string? SaveExchangeFile(ILog log)
+    {
+        var documents = Environment.GetFolderPath(Environment.SpecialFolder.MyDocuments, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(documents))
+        {
+            log.Warning("no documents folder is known: the options window offers no export or import");
+            return null;
+        }
+
+        return Path.Combine(documents, SaveExchangeFileName);
+    }
+
+    public const string SaveExchangeFileName = "goldmine-save.json";
+
+    private static Engine CreateEngine(LaunchOptions options, ILog log, IPreferences preferences, RaylibAudio audio, DesktopServices desktop)
     {
         var opener = new UrlOpener(log);
         var video = new DemoVideoService();
@@ -72,6 +88,9 @@ internal static class DesktopApp
             Version = typeof(DesktopApp).Assembly.GetName().Version?.ToString(3) ?? "0.0.0",
             Language = SystemLanguageDetector.Detect(),
             OpenUrl = url => opener.Open(url),
+            Backups = new SaveBackups(desktop.DataFolder),
+            SaveExchangeFile = desktop.SaveExchangeFile,
+            ToggleFullScreen = desktop.ToggleFullScreen,
         });
         engine.AddOverlay(new DemoVideoOverlay(video));
         SceneCatalog.RegisterAll(engine);
@@ -80,3 +99,6 @@ internal static class DesktopApp
         return engine;
     }
 }
+
+/// <summary>What the window's host adds to the engine's services.</summary>
+internal sealed record DesktopServices(string DataFolder, string? SaveExchangeFile, Action ToggleFullScreen);

@@ -67,6 +67,7 @@ internal static class SaveCommand
                 output.WriteLine($"The saved game is written to \"{Path.GetFullPath(file!)}\".");
                 return 0;
             case "import":
+                var replaced = preferences.HasKey(SaveRecordText.PreferenceKey);
                 if (!SaveTransfer.TryImport(preferences, file!, backups, out var importProblem))
                 {
                     error.WriteLine($"goldmine save: nothing imported, the saved game is as it was: {importProblem}");
@@ -79,7 +80,9 @@ internal static class SaveCommand
                     return 1;
                 }
 
-                output.WriteLine($"The saved game is now the one from \"{Path.GetFullPath(file!)}\"; the game it replaced is kept in \"{backups.Folder}\".");
+                output.WriteLine(replaced
+                    ? $"The saved game is now the one from \"{Path.GetFullPath(file!)}\"; the game it replaced is kept in \"{backups.Folder}\"."
+                    : $"The saved game is now the one from \"{Path.GetFullPath(file!)}\".");
                 return 0;
             default:
                 ListBackups(backups, output);

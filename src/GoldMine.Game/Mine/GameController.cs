@@ -277,7 +277,24 @@ public class GameController : Component
             ?? throw new InvalidOperationException("No player controller is running.");
         player = controller.ResetPlayer();
         PlayerController.ActivePlayer = player;
+        LoadThroughLoadingScene();
+    }
 
+    /// <summary>
+    /// The stored game was replaced (a restored backup, an imported file): the game starts again from it
+    /// through the loading scene, as after a reset.
+    /// </summary>
+    public void RestartFromStoredGame()
+    {
+        var controller = playerController ?? PlayerController.Instance
+            ?? throw new InvalidOperationException("No player controller is running.");
+        player = controller.LoadPlayer();
+        PlayerController.ActivePlayer = player;
+        LoadThroughLoadingScene();
+    }
+
+    private static void LoadThroughLoadingScene()
+    {
         var engine = Engine.Running;
         try
         {

@@ -78,6 +78,7 @@ internal static class MineBuilder
         ctx.ScreenCanvas = scene.CreateObject("Canvas").AddComponent<Canvas>();
 
         ctx.Configuration = scene.CreateObject("ConfigurationController").AddComponent<ConfigurationController>();
+        scene.CreateObject("BackupTimer").AddComponent<BackupTimer>();
         ctx.PlayerController = scene.CreateObject("PlayerController").AddComponent<PlayerController>();
         ctx.Localization = scene.CreateObject("LocalizationController").AddComponent<LocalizationController>();
         ctx.IdleGame = scene.CreateObject("IdleGameController").AddComponent<IdleGameController>();

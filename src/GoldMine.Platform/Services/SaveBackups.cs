@@ -17,11 +17,15 @@ public sealed class SaveBackups
     public const string FolderName = "backups";
     public const int DefaultKeep = 10;
 
+    /// <summary>Seconds of play between two timed copies.</summary>
+    public const double PlaySecondsBetweenCopies = 3600;
+
     private const string Prefix = "prefs-";
     private const string Suffix = ".json";
     private const string TimeFormat = "yyyyMMdd'T'HHmmss'Z'";
 
     private readonly Func<DateTime> utcNow;
+    private double playSeconds;
 
     /// <param name="dataFolder">The data folder; the backups go into its <see cref="FolderName"/> folder.</param>
     /// <param name="utcNow">The clock that names the copies.</param>
@@ -42,18 +46,37 @@ public sealed class SaveBackups
     /// <summary>A copy was taken at this start already (a game reset reloads the scene, it does not start anew).</summary>
     public bool StartBackupTaken { get; private set; }
 
+    /// <summary>
+    /// Counts play time; true once every <see cref="PlaySecondsBetweenCopies"/>, when a copy is due. The count
+    /// lives here, not in the scene, so a game reset does not start the hour over.
+    /// </summary>
+    public bool CountPlay(double seconds)
+    {
+        playSeconds += Math.Max(0, seconds);
+        if (playSeconds < PlaySecondsBetweenCopies)
+        {
+            return false;
+        }
+
+        playSeconds -= PlaySecondsBetweenCopies;
+        return true;
+    }
+
     /// <summary>The copy of this start, once per process: the file as the player left it last time.</summary>
-    /// <returns>The copy's path, or null when one was taken already or the store is empty.</returns>
-    public string? TakeStartBackup(KeyValuePreferences preferences)
+    /// <param name="preferences">The store, before the game has changed anything in it.</param>
+    /// <param name="requiredKey">The key that makes a copy worth keeping (the saved game); without it none is taken.</param>
+    /// <returns>The copy's path, or null when one was taken already or the store lacks the key.</returns>
+    public string? TakeStartBackup(KeyValuePreferences preferences, string requiredKey)
     {
         ArgumentNullException.ThrowIfNull(preferences);
+        ArgumentNullException.ThrowIfNull(requiredKey);
         if (StartBackupTaken)
         {
             return null;
         }
 
         StartBackupTaken = true;
-        return preferences.Keys.Count == 0 ? null : Write(preferences.WriteFileContent());
+        return preferences.HasKey(requiredKey) ? Write(preferences.WriteFileContent()) : null;
     }
 
     /// <summary>Writes a copy named after the clock's time and removes all but the newest <see cref="Keep"/>.</summary>

@@ -66,19 +66,20 @@ public sealed class SaveBackupsTests : IDisposable
     }
 
     [Fact]
-    public void The_start_copy_is_taken_once_and_not_of_an_empty_store()
+    public void The_start_copy_is_taken_once_and_only_of_a_store_with_a_saved_game()
     {
-        var empty = new MemoryPreferences();
+        var settingsOnly = new MemoryPreferences();
+        settingsOnly.SetInt("musinOn", 1);
         var backups = Backups();
-        Assert.Null(backups.TakeStartBackup(empty));
+        Assert.Null(backups.TakeStartBackup(settingsOnly, "playerData"));
         Assert.Empty(backups.List());
 
         var backupsOfNextStart = new SaveBackups(folder.Path, () => now);
         var preferences = new MemoryPreferences();
         preferences.SetString("playerData", "{\"gold\":\"7\"}");
         preferences.SetInt("musinOn", 0);
-        var path = Assert.IsType<string>(backupsOfNextStart.TakeStartBackup(preferences));
-        Assert.Null(backupsOfNextStart.TakeStartBackup(preferences));
+        var path = Assert.IsType<string>(backupsOfNextStart.TakeStartBackup(preferences, "playerData"));
+        Assert.Null(backupsOfNextStart.TakeStartBackup(preferences, "playerData"));
 
         Assert.Single(backupsOfNextStart.List());
         Assert.Equal("{\"gold\":\"7\"}", SaveBackups.TryReadString(path, "playerData", out _));
