@@ -106,7 +106,7 @@ public class BackupsController : Component, IModalWindow, ILanguageChangeObserve
 
         if (!SaveTransfer.TryReadFile(file, out _, out _, out var problem))
         {
-            Say("ImportRefused", problem);
+            Say("ImportRefused", Shortened(problem, file));
             return;
         }
 
@@ -131,7 +131,7 @@ public class BackupsController : Component, IModalWindow, ILanguageChangeObserve
         }
         else
         {
-            Say("ExportFailed", problem);
+            Say("ExportFailed", Shortened(problem, file));
         }
     }
 
@@ -154,7 +154,7 @@ public class BackupsController : Component, IModalWindow, ILanguageChangeObserve
             : SaveTransfer.TryImport(preferences, ExchangeFile ?? "", Backups, out problem);
         if (!done)
         {
-            Say(restore is not null ? "RestoreFailed" : "ImportRefused", problem);
+            Say(restore is not null ? "RestoreFailed" : "ImportRefused", Shortened(problem, restore?.File.Path ?? ExchangeFile ?? ""));
             Refresh();
             return;
         }
@@ -233,7 +233,9 @@ public class BackupsController : Component, IModalWindow, ILanguageChangeObserve
 
         if (pathText is not null)
         {
-            pathText.Content = ExchangeFile is { } file ? Format("SaveFile", file) : Texts("NoSaveFile");
+            pathText.Content = ExchangeFile is { } file
+                ? Format("SaveFile", Path.GetFileName(file), Path.GetDirectoryName(Path.GetFullPath(file)) ?? "")
+                : Texts("NoSaveFile");
         }
 
         exportButton?.Interactable = ExchangeFile is not null;
@@ -268,6 +270,10 @@ public class BackupsController : Component, IModalWindow, ILanguageChangeObserve
 
         ShowMessage();
     }
+
+    /// <summary>The window shows the file's full path under the buttons; in a message its name is enough.</summary>
+    private static string Shortened(string problem, string path) =>
+        path.Length == 0 ? problem : problem.Replace(Path.GetFullPath(path), Path.GetFileName(path), StringComparison.Ordinal);
 
     private static string LocalTime(DateTime utc) => utc.ToLocalTime().ToString(TimeFormat, CultureInfo.InvariantCulture);
 

@@ -36,6 +36,9 @@ internal static class BackupsBuilder
         {
             var y = RowsTop + (i * (RowHeight + RowGap));
             var text = UiParts.Label(window, $"BackupRow{i + 1}", new RectF(24, y, w - 180, RowHeight), 19, UiParts.InkColor, TextAnchor.MiddleLeft);
+
+            // The largest amounts push the shaft count onto a second line rather than shrinking the row.
+            text.Wrap = true;
             var restore = UiParts.CustomButton(window, $"RestoreButton{i + 1}", new RectF(w - 150, y + 2, 126, RowHeight - 4), art, ButtonColor.Yellow, "Restore", 20);
             var row = i;
             restore.button!.OnClick.AddListener(() => controller.OnRestoreClick(row));
@@ -45,12 +48,12 @@ internal static class BackupsBuilder
 
         var message = UiParts.Label(window, "BackupsMessage", new RectF(30, 640, w - 60, 76), 20, UiParts.InkColor);
         message.Wrap = true;
-        var confirm = UiParts.CustomButton(window, "BackupsConfirmButton", new RectF(40, 722, 195, 68), art, ButtonColor.Green, "Confirm", 24);
-        var cancel = UiParts.CustomButton(window, "BackupsCancelButton", new RectF(w - 235, 722, 195, 68), art, ButtonColor.Yellow, "Cancel", 24);
-        var export = UiParts.CustomButton(window, "ExportButton", new RectF(40, 800, 195, 64), art, ButtonColor.Green, "Export", 24);
-        var import = UiParts.CustomButton(window, "ImportButton", new RectF(w - 235, 800, 195, 64), art, ButtonColor.Green, "Import", 24);
-        var path = UiParts.Label(window, "SaveFilePath", new RectF(24, 866, w - 48, 28), 16, UiParts.InkColor);
-        path.MinFontSize = 9;
+        var confirm = UiParts.CustomButton(window, "BackupsConfirmButton", new RectF(40, 716, 195, 64), art, ButtonColor.Green, "Confirm", 24);
+        var cancel = UiParts.CustomButton(window, "BackupsCancelButton", new RectF(w - 235, 716, 195, 64), art, ButtonColor.Yellow, "Cancel", 24);
+        var export = UiParts.CustomButton(window, "ExportButton", new RectF(40, 788, 195, 58), art, ButtonColor.Green, "Export", 24);
+        var import = UiParts.CustomButton(window, "ImportButton", new RectF(w - 235, 788, 195, 58), art, ButtonColor.Green, "Import", 24);
+        var path = UiParts.Label(window, "SaveFilePath", new RectF(24, 850, w - 48, 40), 16, UiParts.InkColor);
+        path.Wrap = true;
 
         controller.message = message;
         controller.pathText = path;

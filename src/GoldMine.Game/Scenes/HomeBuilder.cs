@@ -183,9 +183,11 @@ internal static class HomeBuilder
         var quit = UiParts.CustomButton(window, "QuitButton", new RectF(w - 180, 604, 140, 76), art, ButtonColor.Yellow, "Quit", 26);
         var backups = UiParts.CustomButton(window, "BackupsButton", new RectF(40, 692, 250, 70), art, ButtonColor.Green, "Backups", 24);
         var version = UiParts.Label(window, "BuildNumber", new RectF(300, 692, w - 340, 70), 20, UiParts.InkColor);
-        UiParts.Label(window, "KeysCaption", new RectF(40, 772, w - 80, 30), 22, UiParts.InkColor, TextAnchor.MiddleLeft, "Keys");
-        var keys = UiParts.Label(window, "KeysList", new RectF(40, 802, w - 80, 86), 17, UiParts.InkColor, TextAnchor.UpperLeft, "KeysList");
-        keys.Wrap = true;
+        string[] keyRows = ["KeysScroll", "KeysWindow", "KeysOther"];
+        for (var i = 0; i < keyRows.Length; i++)
+        {
+            UiParts.Label(window, keyRows[i], new RectF(40, 772 + (i * 38), w - 80, 38), 18, UiParts.InkColor, TextAnchor.MiddleLeft, keyRows[i]).Wrap = true;
+        }
 
         var controller = panel.GameObject.AddComponent<OptionsController>();
         controller.adsController = ctx.Ads;

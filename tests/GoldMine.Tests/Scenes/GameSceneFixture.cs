@@ -75,7 +75,10 @@ internal sealed class GameSceneFixture
         RuntimePlatform platform = RuntimePlatform.Headless,
         bool withLoadingScene = false,
         int seed = 1,
-        Func<MemoryPreferences, IPreferences>? wrapPreferences = null)
+        Func<MemoryPreferences, IPreferences>? wrapPreferences = null,
+        SaveBackups? backups = null,
+        string? saveExchangeFile = null,
+        Action? toggleFullScreen = null)
     {
         var preferences = new MemoryPreferences();
         var clockStart = start ?? DefaultStart;
@@ -99,6 +102,9 @@ internal sealed class GameSceneFixture
             Language = language,
             Video = new ScriptedVideoService(),
             Platform = platform,
+            Backups = backups,
+            SaveExchangeFile = saveExchangeFile,
+            ToggleFullScreen = toggleFullScreen,
 
             // A fixed seed: the workers' random start positions decide what a tap at a figure hits, and a
             // test must hit the same thing on every run.
