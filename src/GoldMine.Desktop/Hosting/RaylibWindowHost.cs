@@ -1,3 +1,4 @@
+using System.Globalization;
 using GoldMine.Desktop.Raylib;
 using GoldMine.Desktop.Startup;
 using GoldMine.Game.Art;
@@ -11,7 +12,7 @@ namespace GoldMine.Desktop.Hosting;
 
 /// <summary>
 /// The desktop main loop: opens a resizable window, feeds input to the engine, steps and draws it every frame,
-/// reports focus changes, turns the close button into the game's quit path, and remembers the window size.
+/// reports focus changes, turns the close button into the game's quit path, and remembers the window's size and place.
 /// </summary>
 internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 {
@@ -20,12 +21,14 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
     public int Run(Func<RaylibAudio, Engine> createEngine)
     {
         ArgumentNullException.ThrowIfNull(createEngine);
-        var sizes = new WindowSizeStore(settings.DataDirectory, log);
-        var startSize = settings.Window ?? sizes.Load() ?? WindowSize.PortraitDefault;
+        var places = new WindowSizeStore(settings.DataDirectory, log);
+        var saved = settings.Window is null ? places.Load() : null;
+        var openSize = settings.Window ?? saved?.Size ?? WindowSize.PortraitDefault;
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(WindowFlags.Game(settings.VSync));
-        Rl.InitWindow(startSize.Width, startSize.Height, settings.Title);
+        // Hidden until it has its place and icon, so it does not appear in one spot and jump to another.
+        Rl.SetConfigFlags(WindowFlags.Game(settings.VSync) | ConfigFlags.HiddenWindow);
+        Rl.InitWindow(openSize.Width, openSize.Height, settings.Title);
         if (!Rl.IsWindowReady())
         {
             log.Error("window: could not open a window (is there a display?)");
@@ -35,19 +38,22 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         // Escape belongs to the game (it closes the topmost panel), not to raylib's quit.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(WindowSize.MinSide, WindowSize.MinSide);
+        var start = Place(saved);
+        WindowIcon.Set(log);
+        Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         log.Info(
             $"window: {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}, resizable {OnOff(Rl.IsWindowState(ConfigFlags.ResizableWindow))}, "
             + $"vsync {OnOff(Rl.IsWindowState(ConfigFlags.VSyncHint))}");
 
         var exitCode = 0;
-        var lastSize = startSize;
+        var last = start;
         using (var audio = new RaylibAudio(log))
         using (var renderer = new RaylibRenderer(log))
         {
             var engine = createEngine(audio);
             try
             {
-                exitCode = Loop(engine, renderer, ref lastSize);
+                exitCode = Loop(engine, renderer, ref last);
             }
             finally
             {
@@ -56,15 +62,15 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         }
 
         Rl.CloseWindow();
-        if (lastSize != startSize)
+        if (last != start)
         {
-            sizes.Save(lastSize);
+            places.Save(last);
         }
 
         return exitCode;
     }
 
-    private int Loop(Engine engine, RaylibRenderer renderer, ref WindowSize lastSize)
+    private int Loop(Engine engine, RaylibRenderer renderer, ref SavedWindow last)
     {
         var focused = true;
         var frame = 0;
@@ -116,7 +122,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 
             if (!Rl.IsWindowMinimized())
             {
-                lastSize = new WindowSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+                last = Current();
             }
             else
             {
@@ -134,6 +140,38 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         }
 
         return exitCode;
+    }
+
+    /// <summary>Sizes and moves the hidden window: where the command line or the last run put it, or fitted to the
+    /// monitor on a first start. Returns where it is now, in the form it is remembered in.</summary>
+    private SavedWindow Place(SavedWindow? saved)
+    {
+        var monitors = Enumerable.Range(0, Rl.GetMonitorCount())
+            .Select(i => (Position: Rl.GetMonitorPosition(i), Width: Rl.GetMonitorWidth(i), Height: Rl.GetMonitorHeight(i)))
+            .Select(m => new ScreenRect((int)m.Position.X, (int)m.Position.Y, m.Width, m.Height))
+            .Where(m => m.Width > 0 && m.Height > 0)
+            .ToList();
+        if (monitors.Count == 0)
+        {
+            log.Warning("window: no monitor reported; the window stays where the system put it");
+            return Current();
+        }
+
+        var current = Math.Clamp(Rl.GetCurrentMonitor(), 0, monitors.Count - 1);
+        var place = settings.Window is { } asked
+            ? WindowPlacement.Centred(asked, monitors[current])
+            : WindowPlacement.Choose(monitors, current, saved);
+        Rl.SetWindowSize(place.Width, place.Height);
+        Rl.SetWindowPosition(place.X, place.Y);
+        log.Info($"window: placed {place} on a {monitors[current].Width}x{monitors[current].Height} monitor"
+            + (saved is null ? "" : $" (remembered {saved.Value.Size} at ({saved.Value.X?.ToString(CultureInfo.InvariantCulture) ?? "-"}, {saved.Value.Y?.ToString(CultureInfo.InvariantCulture) ?? "-"}))"));
+        return Current();
+    }
+
+    private static SavedWindow Current()
+    {
+        var position = Rl.GetWindowPosition();
+        return new SavedWindow(new WindowSize(Rl.GetScreenWidth(), Rl.GetScreenHeight()), (int)position.X, (int)position.Y);
     }
 
     private static string OnOff(bool on) => on ? "on" : "off";
