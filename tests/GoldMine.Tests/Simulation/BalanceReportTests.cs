@@ -34,6 +34,8 @@ public sealed partial class BalanceReportTests : IDisposable
         Assert.True(code == SimulationCommand.Conserved, $"{output}\n{error}");
         var page = File.ReadAllText(Path.Combine(report, BalanceReportWriter.PageName));
         Assert.Contains($"report: {Path.Combine(report, BalanceReportWriter.PageName)}", output.ToString(), StringComparison.Ordinal);
+        Assert.StartsWith($"A: {SimulationCommand.DataFileName} (packed with the game)\n", output.ToString().ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.Contains($"\nB: {tuned}\n", output.ToString().ReplaceLineEndings("\n"), StringComparison.Ordinal);
         foreach (var title in PlotTitles)
         {
             Assert.Contains($"<h3>{title}</h3>", page, StringComparison.Ordinal);
