@@ -9,7 +9,8 @@ internal static class CommandLine
     public const string Usage =
         """
         usage: goldmine [options]
-               goldmine simulate --minutes N [--data FILE] [--csv PATH]
+               goldmine simulate --minutes N [--data FILE] [--csv PATH] [--seed N]
+                                 [--report DIR [--compare FILE2]]
 
           --data-dir DIR         keep the save record, settings and log in DIR
                                  (default: the user's local application data folder + goldmine)
@@ -18,7 +19,8 @@ internal static class CommandLine
                                  check (the drawing check) or video (the demo video)
           --frames N             run N frames, then quit the normal way (the game saves)
           --frame-time SECONDS   step the game by exactly this much per frame (0.001 to 1), so a
-                                 scripted run shows the same moment on any machine
+                                 scripted run shows the same moment on any machine; such a run
+                                 is not held to the display's frame rate
           --screenshot PATH      write the last frame to PATH as a PNG file (folders are created)
           --uncached-screenshot PATH
                                  with --screenshot: also draw the last frame again without the kept
@@ -32,7 +34,8 @@ internal static class CommandLine
 
           simulate               play the game headless (no window) as fast as the machine allows,
                                  with a player who taps every idle worker and buys the cheapest thing;
-                                 prints a row per 10 simulated minutes and checks that no gold is lost
+                                 prints a row per 10 simulated minutes and checks that no gold is lost;
+                                 --report DIR writes a page of plots, `goldmine simulate --help` says more
         """;
 
     public const float MinFrameSeconds = 0.001f;

@@ -39,9 +39,7 @@ internal static class ManagersBuilder
     {
         ArgumentNullException.ThrowIfNull(figure);
         ArgumentNullException.ThrowIfNull(art);
-        var holder = UiParts.Child("HireSign", figure.Transform);
-        holder.Transform.LocalPosition = HireSignPosition(post);
-        UiParts.WorldCanvas(holder, HireSignSize);
+        var holder = UiParts.WorldCanvas(figure.Transform, "HireSign", HireSignPosition(post), HireSignSize).GameObject;
         var box = UiParts.Panel(holder.Transform, "HireSignBox", new RectF(0, 0, HireSignSize.X, HireSignSize.Y), art.LabelBox);
         box.RaycastTarget = true;
         var button = box.GameObject.AddComponent<Button>();
@@ -58,7 +56,7 @@ internal static class ManagersBuilder
         var art = ctx.Art;
         const float width = HireWindowWidth;
         var rect = new RectF((540 - width) / 2, 190, width, HireWindowHeight);
-        var panel = UiParts.Panel(ctx.Backdrop.Transform, "HireManagerWindow", rect, art.Panel);
+        var panel = UiParts.Panel(ctx.WindowBackdrop("HireManagerBackdrop"), "HireManagerWindow", rect, art.Panel);
 
         // The face catches taps, so a tap beside the button does not fall through to the backdrop.
         panel.RaycastTarget = true;

@@ -2,7 +2,7 @@ using GoldMine.Game.Ads;
 using GoldMine.Game.Currency;
 using GoldMine.Game.Idle;
 using GoldMine.Game.Mine;
-using GoldMine.Game.Workers;
+using GoldMine.Game.Simulation;
 using GoldMine.Platform.Services;
 using GoldMine.Tests.Scenes;
 
@@ -65,7 +65,7 @@ public class BonusControllerTests
         }
 
         Assert.False(window.IsOpen);
-        Assert.False(mine.Scene.FindIncludingInactive("Backdrop")!.ActiveSelf);
+        Assert.False(mine.BackdropShown);
         Assert.False(GameController.PanelModeOn);
         Assert.True(GoldBlowController.Instance!.goldParticleSystem!.IsPlaying);
         mine.Host.Step();

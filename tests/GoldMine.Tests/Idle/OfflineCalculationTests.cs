@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using GoldMine.Game.Currency;
 using GoldMine.Game.Idle;
 using GoldMine.Game.Mine;
-using GoldMine.Game.Workers;
+using GoldMine.Game.Simulation;
 using GoldMine.Platform.Services;
 using GoldMine.Tests.Scenes;
 using static GoldMine.Tests.Idle.IdleMine;
@@ -41,7 +41,7 @@ public class OfflineCalculationTests
         if (steps == 0)
         {
             Assert.False(offer.IsOpen, what);
-            Assert.False(mine.BackdropShown());
+            Assert.False(mine.BackdropShown);
             Assert.False(GameController.PanelModeOn);
             return;
         }
