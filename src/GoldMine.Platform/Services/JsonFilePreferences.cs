@@ -97,6 +97,7 @@ public sealed class JsonFilePreferences : KeyValuePreferences
         var main = Load(FilePath);
         if (main.Values is { } values)
         {
+            ReportLeftOut(FilePath, main.LeftOut, now);
             ReplaceAll(values);
             return null;
         }
@@ -124,6 +125,7 @@ public sealed class JsonFilePreferences : KeyValuePreferences
         var source = PreferencesSource.Empty;
         if (backup.Values is { } backupValues)
         {
+            ReportLeftOut(BackupPath, backup.LeftOut, now);
             ReplaceAll(backupValues);
             source = PreferencesSource.Backup;
             story.Add($"continuing from the backup \"{BackupPath}\"");
@@ -168,7 +170,7 @@ public sealed class JsonFilePreferences : KeyValuePreferences
         }
         catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
         {
-            return new LoadResult(null, null);
+            return new LoadResult(null, null, []);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -176,12 +178,19 @@ public sealed class JsonFilePreferences : KeyValuePreferences
             throw new IOException($"Cannot read the preferences file \"{path}\": {exception.Message}", exception);
         }
 
-        return PreferencesFileFormat.TryRead(content, out var values, out var problem)
-            ? new LoadResult(values, null)
-            : new LoadResult(null, problem);
+        return PreferencesFileFormat.TryRead(content, out var values, out var problem, out var leftOut)
+            ? new LoadResult(values, null, leftOut)
+            : new LoadResult(null, problem, []);
     }
 
     private static string KeepAside(string path, DateTime now)
+    {
+        var aside = AsideName(path, now);
+        File.Move(path, aside, overwrite: false);
+        return aside;
+    }
+
+    private static string AsideName(string path, DateTime now)
     {
         var stem = $"{path}.corrupt-{now.ToUniversalTime():yyyyMMdd'T'HHmmss'Z'}";
         var aside = stem;
@@ -190,11 +199,37 @@ public sealed class JsonFilePreferences : KeyValuePreferences
             aside = $"{stem}-{attempt}";
         }
 
-        File.Move(path, aside, overwrite: false);
         return aside;
     }
 
-    private readonly record struct LoadResult(Dictionary<string, PreferenceValue>? Values, string? Problem)
+    /// <summary>
+    /// Values of the wrong kind read as their defaults and vanish at the next write, so the file as it was
+    /// is copied aside first: whatever the player or a tool put there can still be looked at.
+    /// </summary>
+    private void ReportLeftOut(string path, IReadOnlyList<string> leftOut, DateTime now)
+    {
+        if (leftOut.Count == 0)
+        {
+            return;
+        }
+
+        var copy = AsideName(path, now);
+        string kept;
+        try
+        {
+            File.Copy(path, copy, overwrite: false);
+            kept = $"the file as it was is kept as \"{copy}\"";
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            kept = $"the file could not be copied aside ({exception.Message})";
+        }
+
+        log.Warning($"The preferences file \"{path}\": {string.Join("; ", leftOut)}; "
+            + $"{(leftOut.Count == 1 ? "that key reads" : "those keys read")} as the default, every other value is kept; {kept}.");
+    }
+
+    private readonly record struct LoadResult(Dictionary<string, PreferenceValue>? Values, string? Problem, IReadOnlyList<string> LeftOut)
     {
         public bool IsMissing => Values is null && Problem is null;
     }

@@ -77,9 +77,6 @@ public sealed class JsonFilePreferencesTests : IDisposable
         { "truncated", "{\n  \"playerData\": \"{\\\"gold\\\":\\\"12"u8.ToArray() },
         { "empty", [] },
         { "array root", "[1, 2]"u8.ToArray() },
-        { "boolean value", "{\"musinOn\": true}"u8.ToArray() },
-        { "fraction", "{\"musinOn\": 1.5}"u8.ToArray() },
-        { "beyond 32 bits", "{\"musinOn\": 4294967296}"u8.ToArray() },
         { "not UTF-8", [.. "{\"language\": \""u8, 0xC3, 0x28, .. "\"}"u8] },
     };
 
@@ -108,6 +105,36 @@ public sealed class JsonFilePreferencesTests : IDisposable
         var reopened = Open();
         Assert.Null(reopened.Recovery);
         Assert.Equal(4, reopened.GetInt("tutorialStage"));
+    }
+
+    [Theory]
+    [InlineData("true")]
+    [InlineData("1.5")]
+    [InlineData("4294967296")]
+    [InlineData("null")]
+    [InlineData("{\"on\": 1}")]
+    public void A_value_of_the_wrong_kind_reads_as_its_default_and_keeps_everything_else(string musicJson)
+    {
+        var text = $"{{\"language\": \"pl\", \"musinOn\": {musicJson}, \"playerData\": \"{{\\\"gold\\\":\\\"1200\\\"}}\", \"tutorialStage\": 3}}";
+        File.WriteAllText(folder.File("prefs.json"), text);
+
+        var preferences = Open();
+
+        Assert.Null(preferences.Recovery);
+        Assert.False(preferences.HasKey("musinOn"));
+        Assert.Equal(7, preferences.GetInt("musinOn", 7));
+        Assert.Equal("pl", preferences.GetString("language"));
+        Assert.Equal("{\"gold\":\"1200\"}", preferences.GetString("playerData"));
+        Assert.Equal(3, preferences.GetInt("tutorialStage"));
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains($"\"musinOn\" is ", line.Message, StringComparison.Ordinal);
+        Assert.Contains($"({musicJson})", line.Message, StringComparison.Ordinal);
+        Assert.Equal(text, File.ReadAllText(folder.File(AsideName)));
+        Assert.Contains(folder.File(AsideName), line.Message, StringComparison.Ordinal);
+
+        preferences.SetInt("musinOn", 0);
+        Assert.Equal(0, Open().GetInt("musinOn", 1));
     }
 
     [Fact]
