@@ -28,13 +28,15 @@ internal static class DesktopApp
         JsonFilePreferences preferences;
         try
         {
-            preferences = new JsonFilePreferences(dataFolder, log);
+            preferences = new JsonFilePreferences(dataFolder, log, onWriteStep: SavePauseHook.FromEnvironment(log));
         }
         catch (IOException e)
         {
             log.Error($"cannot open the preferences in {dataFolder}: {e.Message}");
             return 1;
         }
+
+        using var flushedAtExit = FlushAtProcessExit(preferences);
 
         var host = new RaylibWindowHost(
             new HostSettings
@@ -48,6 +50,17 @@ internal static class DesktopApp
             },
             log);
         return host.Run(audio => CreateEngine(options, log, preferences, audio));
+    }
+
+    /// <summary>
+    /// Saves are written in the background; whatever way the process ends (the normal return, which disposes
+    /// the store, an exit from elsewhere, or a crash), the latest one is written first.
+    /// </summary>
+    private static JsonFilePreferences FlushAtProcessExit(JsonFilePreferences preferences)
+    {
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => preferences.Save();
+        AppDomain.CurrentDomain.UnhandledException += (_, _) => preferences.Save();
+        return preferences;
     }
 
     private static Engine CreateEngine(LaunchOptions options, ILog log, IPreferences preferences, RaylibAudio audio)

@@ -267,6 +267,8 @@ public class GameController : Component
             PlayerController.UpdatePlayerData();
         }
 
+        // Saves are written in the background; the last one must be on the disk before the game goes.
+        Engine.Running.Preferences.Save();
         Engine.Running.App.Quit();
     }
 
@@ -277,6 +279,9 @@ public class GameController : Component
             ?? throw new InvalidOperationException("No player controller is running.");
         player = controller.ResetPlayer();
         PlayerController.ActivePlayer = player;
+
+        // The player asked for a new game: a kill during the reload must not bring the old one back.
+        Engine.Running.Preferences.Save();
 
         var engine = Engine.Running;
         try
