@@ -45,26 +45,10 @@ public class SaveProblemNotice : Component, ILanguageChangeObserver
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(screenCanvas);
-        var art = GameArt.Shared;
 
         // The watcher stays active so it can notice a failure; only its banner is shown and hidden.
         var root = UiParts.Child(ObjectName, screenCanvas);
-        var face = UiParts.Panel(root.Transform, "SaveProblemPanel", new RectF(20, 600, 500, 190), art.Panel, 0.6f);
-        face.RaycastTarget = true;
-
-        var text = UiParts.Label(face.Transform, "SaveProblemMessage", new RectF(26, 18, 448, 100), 21, UiParts.InkColor);
-        text.Wrap = true;
-        text.MinFontSize = 12;
-
-        var buttonObject = UiParts.Child("SaveProblemDismiss", face.Transform);
-        var buttonImage = buttonObject.AddComponent<Image>();
-        buttonImage.SetRect(175, 122, 150, 54);
-        buttonImage.Sprite = art.Button(ButtonColor.Green);
-        buttonImage.Type = ImageType.Sliced;
-        buttonImage.BorderScale = 0.8f;
-        var button = buttonObject.AddComponent<Button>();
-        var caption = UiParts.Label(buttonObject.Transform, "SaveProblemDismissCaption", new RectF(10, 4, 130, 40), 26, UiParts.LightTextColor);
-        caption.Content = "OK";
+        var (face, text, button, caption) = UiParts.NoticeBanner(root.Transform, "SaveProblemPanel", "SaveProblem", 600);
 
         var notice = root.AddComponent<SaveProblemNotice>();
         notice.panel = face.GameObject;
