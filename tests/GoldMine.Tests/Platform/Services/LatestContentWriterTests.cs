@@ -86,10 +86,16 @@ public sealed class LatestContentWriterTests
         }, retry: TimeSpan.FromHours(1));
 
         writer.Submit(Bytes("first"));
-        Assert.False(writer.Flush());
-        Assert.False(writer.Flush());
+        for (var flush = 0; flush < 2; flush++)
+        {
+            // Each flush waits for an attempt of its own (the writer may have tried once before the first).
+            var attemptsBefore = outcomes.Count;
+            Assert.False(writer.Flush());
+            Assert.True(outcomes.Count > attemptsBefore);
+        }
+
         Assert.True(writer.IsBehind);
-        Assert.Equal(["read-only folder", "read-only folder"], outcomes);
+        Assert.All(outcomes, outcome => Assert.Equal("read-only folder", outcome));
 
         Volatile.Write(ref failing, false);
         Assert.True(writer.Flush());
