@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using DataModel;
+using GoldMine.Platform;
 using GoldMine.Platform.Services;
 
 namespace GoldMine.Game.Simulation;
@@ -11,6 +12,9 @@ public static class SimulationCommand
     public const int Conserved = 0;
     public const int GoldLost = 1;
     public const int BadUsage = 2;
+
+    /// <summary>The run went through but the CSV asked for could not be written: a failure, not a clean run.</summary>
+    public const int CsvNotWritten = 1;
 
     /// <summary>The name of the game data file among the packed files.</summary>
     public const string DataFileName = "datamodel.json";
@@ -41,9 +45,9 @@ public static class SimulationCommand
         {
             result = simulation.Run(row => output.WriteLine(SimulationReport.TableLine(row)));
         }
-        catch (GameDataException e)
+        catch (SceneStartException e) when (e.InnerException is GameDataException data)
         {
-            error.WriteLine($"goldmine simulate: the game data cannot be played: {e.Message}");
+            error.WriteLine($"goldmine simulate: the game data cannot be played: {data.Message}");
             return BadUsage;
         }
         catch (SimulationFaultException e)
@@ -55,6 +59,7 @@ public static class SimulationCommand
         }
 
         clock.Stop();
+        var csvWritten = true;
         if (settings.CsvPath is { } csv)
         {
             try
@@ -64,6 +69,7 @@ public static class SimulationCommand
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 error.WriteLine($"goldmine simulate: cannot write the CSV file '{csv}': {e.Message}");
+                csvWritten = false;
             }
         }
 
@@ -75,7 +81,8 @@ public static class SimulationCommand
             error.WriteLine($"game error: {entry.Message}");
         }
 
-        return Report(result, output);
+        var code = Report(result, output);
+        return code == Conserved && !csvWritten ? CsvNotWritten : code;
     }
 
     /// <summary>The last line of a run, and its exit code: 0 when every piece of gold was accounted for, 1 otherwise.</summary>
