@@ -53,6 +53,12 @@ public class GameController : Component
 
     public static GameController? Instance { get; private set; }
 
+    /// <summary>
+    /// The producers hold the saved game: set once <see cref="Start"/> has built them from the record, cleared
+    /// by a reset. Only then may a save copy them into the record.
+    /// </summary>
+    public bool MineBuilt { get; private set; }
+
     /// <summary>A modal window is open (one flag for all of them, not a count); the camera ignores drags then.</summary>
     public static bool PanelModeOn { get; set; }
 
@@ -114,6 +120,7 @@ public class GameController : Component
             BuildShaft(i + 1, entry.Gold, entry.Level, entry.Manager);
         }
 
+        MineBuilt = true;
         idleGameController?.CalculateIdleCollectedGold();
         idleGameController?.UpdateStaticIncomeIndicator();
         UpdateNewShaftButton();
@@ -275,8 +282,11 @@ public class GameController : Component
     {
         var controller = playerController ?? PlayerController.Instance
             ?? throw new InvalidOperationException("No player controller is running.");
-        player = controller.ResetPlayer();
-        PlayerController.ActivePlayer = player;
+
+        // The old mine plays on until the scene reloads at the end of the frame; its gold still goes to the
+        // old player, and no save copies its producers into the fresh one.
+        MineBuilt = false;
+        PlayerController.ActivePlayer = controller.ResetPlayer();
 
         var engine = Engine.Running;
         try

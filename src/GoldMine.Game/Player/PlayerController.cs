@@ -123,14 +123,25 @@ public class PlayerController : Component
     /// Copies the live state of every producer into the active player's record and stores it: the
     /// storage, the elevator, and one state per built shaft in row order. Saved shafts beyond the rows
     /// that were built (a record with more shafts than the mine has rows) are kept as they were.
+    /// Does nothing while the scene's mine has not been built from the record, or after a reset.
     /// </summary>
     public static void UpdatePlayerData()
     {
         var controller = Instance ?? throw new InvalidOperationException("No PlayerController is running.");
         var player = ActivePlayer;
-        // Only the mine of the controller's own scene: an instance left over from another engine's
-        // scene (tests run several) must not be mistaken for it.
-        if (GameController.Instance is { } game && game.GameObject.Scene == controller.GameObject.Scene)
+
+        // Only the mine of the controller's own scene: an instance left over from another engine's scene
+        // (tests run several) must not be mistaken for it.
+        var game = GameController.Instance is { } running && running.GameObject.Scene == controller.GameObject.Scene ? running : null;
+
+        // Before the game controller has built the mine from the record, or after a reset, the producers are
+        // not the player's: the record stays stored exactly as it was loaded (or as the reset stored it).
+        if (game is { MineBuilt: false })
+        {
+            return;
+        }
+
+        if (game is not null)
         {
             if (game.storageController is { } storage)
             {
