@@ -16,5 +16,8 @@ internal static class FrameBenchmarkCatalog
         FrameBenchmarks.Register(WindowFrameBenchmark.Name, WindowFrameBenchmark.Run);
         FrameBenchmarks.Register(Workers.FullMineFrameBenchmark.Name, Workers.FullMineFrameBenchmark.Run);
         FrameBenchmarks.Register(Workers.FullMineWindowBenchmark.Name, Workers.FullMineWindowBenchmark.Run);
+        FrameBenchmarks.Register(Host.BareWindowProgram.Name, Host.BareWindowProgram.Run);
+        FrameBenchmarks.Register(Host.IdleCpuBenchmark.Name, Host.IdleCpuBenchmark.Run);
+        FrameBenchmarks.Register(Host.StartupBenchmark.Name, Host.StartupBenchmark.Run);
     }
 }

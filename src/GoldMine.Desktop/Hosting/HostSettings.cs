@@ -25,6 +25,9 @@ internal sealed record HostSettings
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>Keep to <see cref="FrameRateCap"/>; off, frames follow each other as fast as the machine allows.</summary>
+    public bool CapFrameRate { get; init; } = true;
+
     public string Title { get; init; } = "Gold Mine";
 
     /// <summary>A frame's logic never advances more than this, so a stall (dragging the window) is not a leap.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using GoldMine.Desktop.Raylib;
 using GoldMine.Desktop.Startup;
 using GoldMine.Game.Art;
@@ -38,6 +39,17 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         log.Info(
             $"window: {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}, resizable {OnOff(Rl.IsWindowState(ConfigFlags.ResizableWindow))}, "
             + $"vsync {OnOff(Rl.IsWindowState(ConfigFlags.VSyncHint))}");
+        var refreshHz = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
+        if (settings.CapFrameRate)
+        {
+            log.Info(
+                $"window: frame rate capped at {FrameRateCap.For(focused: true, refreshHz)} fps focused, "
+                + $"{FrameRateCap.For(focused: false, refreshHz)} fps in the background (display refresh {refreshHz} Hz)");
+        }
+        else
+        {
+            log.Info("window: frame rate not capped (fixed frame time)");
+        }
 
         var exitCode = 0;
         var lastSize = startSize;
@@ -47,7 +59,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
             var engine = createEngine(audio);
             try
             {
-                exitCode = Loop(engine, renderer, ref lastSize);
+                exitCode = Loop(engine, renderer, refreshHz, ref lastSize);
             }
             finally
             {
@@ -64,11 +76,13 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         return exitCode;
     }
 
-    private int Loop(Engine engine, RaylibRenderer renderer, ref WindowSize lastSize)
+    private int Loop(Engine engine, RaylibRenderer renderer, int refreshHz, ref WindowSize lastSize)
     {
         var focused = true;
         var frame = 0;
         var exitCode = 0;
+        Scene? shownScene = null;
+        SetCap(focused, refreshHz);
         while (!engine.QuitRequested)
         {
             var nowFocused = Rl.IsWindowFocused() && !Rl.IsWindowMinimized();
@@ -77,6 +91,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
                 focused = nowFocused;
                 log.Info(focused ? "window: focus regained" : "window: focus lost (the game saves)");
                 engine.SetFocus(focused);
+                SetCap(focused, refreshHz);
             }
 
             if (Rl.WindowShouldClose())
@@ -90,11 +105,12 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
             }
 
             engine.Feed(RaylibInput.Read());
+            var steppedScene = engine.ActiveScene;
             engine.Step(settings.FrameSeconds ?? Math.Clamp(Rl.GetFrameTime(), 0f, settings.MaxFrameSeconds));
 
             frame++;
             var lastFrame = frame == settings.Frames;
-            // Rectangles fill from the art's white picture once the art is painted (the loading scene waits for it).
+            // Rectangles fill from the art's white picture once the art is painted; before that they are drawn plainly.
             if (renderer.FillSprite is null && GameArt.SharedIsPainted)
             {
                 renderer.FillSprite = GameArt.Shared.Blank;
@@ -113,14 +129,15 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
             }
 
             Rl.EndDrawing();
+            ReportFirstFrame(engine.ActiveScene, steppedScene, ref shownScene);
 
             if (!Rl.IsWindowMinimized())
             {
                 lastSize = new WindowSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
             }
-            else
+            else if (!settings.CapFrameRate)
             {
-                // A minimised window presents nothing, so without this the loop would spin a core.
+                // A minimised window presents nothing, so without a cap the loop would spin a core.
                 Thread.Sleep(15);
             }
 
@@ -135,6 +152,26 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 
         return exitCode;
     }
+
+    /// <summary>
+    /// Logs when a scene first reaches the screen with its first frame's logic run (a scene switched to during a
+    /// step is drawn once before its objects have started), timed from the process start: the start-up a player waits.
+    /// </summary>
+    private void ReportFirstFrame(Scene? drawn, Scene? stepped, ref Scene? shown)
+    {
+        if (drawn is null || drawn != stepped || drawn == shown)
+        {
+            return;
+        }
+
+        shown = drawn;
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        log.Info(FormattableString.Invariant($"window: first frame of scene {drawn.Index} shown {sinceStart.TotalSeconds:0.000} s after the process started"));
+    }
+
+    /// <summary>Raylib waits out the rest of each frame in EndDrawing; the first frame after a change already keeps the new rate.</summary>
+    private void SetCap(bool focused, int refreshHz) =>
+        Rl.SetTargetFPS(settings.CapFrameRate ? FrameRateCap.For(focused, refreshHz) : 0);
 
     private static string OnOff(bool on) => on ? "on" : "off";
 

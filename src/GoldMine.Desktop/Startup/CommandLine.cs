@@ -18,7 +18,8 @@ internal static class CommandLine
                                  check (the drawing check) or video (the demo video)
           --frames N             run N frames, then quit the normal way (the game saves)
           --frame-time SECONDS   step the game by exactly this much per frame (0.001 to 1), so a
-                                 scripted run shows the same moment on any machine
+                                 scripted run shows the same moment on any machine; such a run
+                                 is not held to the display's frame rate
           --screenshot PATH      write the last frame to PATH as a PNG file (folders are created)
           --uncached-screenshot PATH
                                  with --screenshot: also draw the last frame again without the kept

@@ -43,6 +43,9 @@ internal static class DesktopApp
                 Window = options.Window,
                 Frames = options.Frames,
                 FrameSeconds = options.FrameSeconds,
+
+                // A fixed-step run shows the same moments at any rate, so it need not wait for the clock.
+                CapFrameRate = options.FrameSeconds is null,
                 ScreenshotPath = options.ScreenshotPath,
                 UncachedScreenshotPath = options.UncachedScreenshotPath,
             },

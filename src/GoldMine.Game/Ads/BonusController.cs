@@ -2,8 +2,8 @@ using DataModel;
 using GoldMine.Game.Currency;
 using GoldMine.Game.Idle;
 using GoldMine.Game.Mine;
+using GoldMine.Game.Simulation;
 using GoldMine.Game.UI;
-using GoldMine.Game.Workers;
 using GoldMine.Platform;
 using GoldMine.Platform.UI;
 

@@ -2,7 +2,7 @@ using DataModel;
 using GoldMine.Game.Currency;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Player;
-using GoldMine.Game.Workers;
+using GoldMine.Game.Simulation;
 using GoldMine.Platform;
 using GoldMine.Platform.UI;
 

@@ -39,9 +39,7 @@ internal static class ManagersBuilder
     {
         ArgumentNullException.ThrowIfNull(figure);
         ArgumentNullException.ThrowIfNull(art);
-        var holder = UiParts.Child("HireSign", figure.Transform);
-        holder.Transform.LocalPosition = HireSignPosition(post);
-        UiParts.WorldCanvas(holder, HireSignSize);
+        var holder = UiParts.WorldCanvas(figure.Transform, "HireSign", HireSignPosition(post), HireSignSize).GameObject;
         var box = UiParts.Panel(holder.Transform, "HireSignBox", new RectF(0, 0, HireSignSize.X, HireSignSize.Y), art.LabelBox);
         box.RaycastTarget = true;
         var button = box.GameObject.AddComponent<Button>();

@@ -47,7 +47,6 @@ internal static class MineBuilder
     private const float PitWidth = 1.4f;
     private const float PitTop = -0.1f;
     private const float PitStartDepth = 0.9f;
-    private const float CanvasPixelsPerUnit = 100f;
 
     /// <summary>Deeper than the deepest mine the data can describe with a screen to spare.</summary>
     private const float BedrockDepth = 400f;
@@ -59,7 +58,6 @@ internal static class MineBuilder
     private const int PitOrder = -38;
     private const int BuildingOrder = -20;
     private const int ManagerOrder = 9;
-    private const int LabelOrder = 20;
 
     private static readonly Color Gold = new(255, 214, 90);
     private static readonly Color LabelBox = new(30, 20, 12, 180);
@@ -102,7 +100,7 @@ internal static class MineBuilder
         BuildBedrock(ctx);
 
         ctx.ShaftTemplate = new Template("Shaft", FirstRowPosition, () => BuildShaftRow(ctx));
-        ctx.NewShaftButton = BuildNewShaftButton(ctx);
+        ctx.NewShaftButton = UiParts.NewShaftButton(scene, FirstRowPosition + new Vector3(TunnelCentreX, 0, 0), ctx.Art);
         BuildHud(ctx);
 
         var game = scene.CreateObject("GameController").AddComponent<GameController>();
@@ -143,40 +141,55 @@ internal static class MineBuilder
         chest.Transform.LocalPosition = new Vector3(ChestX, RowFloorY, 0);
         shaft.chest = chest.GetComponent<Workers.ChestBehavior>();
 
-        // Along x, in the order a miner meets them walking to the rock face: load, rest, mine.
-        Zone(root, "LoadTrigger", new Vector3(ChestX, RowFloorY + 0.4f, 0), new Vector2(0.3f, 0.8f));
-        Zone(root, "IdleTrigger", new Vector3(IdleX, RowFloorY + 0.4f, 0), new Vector2(0.3f, 0.8f));
-        Zone(root, "MiningTrigger", new Vector3(MiningX, RowFloorY + 0.4f, 0), new Vector2(0.3f, 0.8f));
-
-        // A thin zone whose top is the tunnel floor: the crane's floor sensor stops level with it.
-        Zone(root, "ElevatorTrigger", new Vector3(ElevatorX, RowFloorY - 0.05f, 0), new Vector2(1.0f, 0.1f));
+        AddRowZones(root);
 
         // Between where resting miners may stand and where digging ones stop.
         shaft.manager = ManagerFigure(root, art, ManagerPost.Shaft, new Vector3(ShaftManagerX, RowFloorY, 0.5f));
         shaft.manager.GameObject.Tag = Tutorial.TutorialStageTags.ShaftManager;
 
-        var canvas = WorldCanvas(root, "RowCanvas", new Vector3(TunnelCentreX, 0, 0), new Vector2(TunnelWidth * CanvasPixelsPerUnit, TunnelHeight * CanvasPixelsPerUnit));
+        var canvas = UiParts.WorldCanvas(root.Transform, "RowCanvas", new Vector3(TunnelCentreX, 0, 0), new Vector2(TunnelWidth * UiParts.WorldPixelsPerUnit, TunnelHeight * UiParts.WorldPixelsPerUnit));
 
-        var badge = Child(canvas.GameObject, "RowNumberBadge").AddComponent<Image>();
+        var badge = UiParts.Child("RowNumberBadge", canvas.Transform).AddComponent<Image>();
         // Top left, beside the bar a loading miner shows over the chest.
         badge.SetRect(4, 4, 44, 34);
         badge.Color = LabelBox;
         badge.RaycastTarget = false;
-        shaft.shaftNumberIndicator = Label(badge.GameObject, "RowNumber", 44, 34, 26, Color.White);
+        shaft.shaftNumberIndicator = UiParts.Label(badge.Transform, "RowNumber", new RectF(0, 0, 44, 34), 26, Color.White);
 
-        var goldBox = Child(canvas.GameObject, "StoredGoldBox").AddComponent<Image>();
-        var chestCanvasX = (ChestX - (TunnelCentreX - (TunnelWidth / 2))) * CanvasPixelsPerUnit;
+        var goldBox = UiParts.Child("StoredGoldBox", canvas.Transform).AddComponent<Image>();
+        var chestCanvasX = (ChestX - (TunnelCentreX - (TunnelWidth / 2))) * UiParts.WorldPixelsPerUnit;
         // Over the chest, below the loading bar and above the miners' heads, clear of the crane's cage.
         goldBox.SetRect(chestCanvasX - 15, 52, 90, 30);
         goldBox.Color = LabelBox;
         goldBox.RaycastTarget = false;
-        shaft.storedAmountIndicator = Label(goldBox.GameObject, "StoredGold", 90, 30, 22, Gold);
+        shaft.storedAmountIndicator = UiParts.Label(goldBox.Transform, "StoredGold", new RectF(0, 0, 90, 30), 22, Gold);
         shaft.storedAmountIndicator.Content = "0";
 
         // Above the middle of the tunnel: the miners' bars rise over the chest and the rock face.
-        var levelCanvasX = (LevelButtonX - (TunnelCentreX - (TunnelWidth / 2))) * CanvasPixelsPerUnit;
-        LevelButton(canvas.GameObject, art, levelCanvasX, 46, shaft);
+        var levelCanvasX = (LevelButtonX - (TunnelCentreX - (TunnelWidth / 2))) * UiParts.WorldPixelsPerUnit;
+        UiParts.LevelButton(canvas.Transform, new Vector2(levelCanvasX, 46), art).button!.OnClick.AddListener(shaft.LevelUp);
         return root;
+    }
+
+    /// <summary>The zones of a shaft row: where its miners load, rest and dig, and where the crane stops for its chest.</summary>
+    public static void AddRowZones(GameObject row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+
+        // Along x, in the order a miner meets them walking to the rock face: load, rest, mine.
+        Zone(row, "LoadTrigger", new Vector3(ChestX, RowFloorY + 0.4f, 0), new Vector2(0.3f, 0.8f));
+        Zone(row, "IdleTrigger", new Vector3(IdleX, RowFloorY + 0.4f, 0), new Vector2(0.3f, 0.8f));
+        Zone(row, "MiningTrigger", new Vector3(MiningX, RowFloorY + 0.4f, 0), new Vector2(0.3f, 0.8f));
+
+        // A thin zone whose top is the tunnel floor: the crane's floor sensor stops level with it.
+        Zone(row, "ElevatorTrigger", new Vector3(ElevatorX, RowFloorY - 0.05f, 0), new Vector2(1.0f, 0.1f));
+    }
+
+    /// <summary>Where the crane ends its ride up and unloads, under the elevator's head.</summary>
+    public static void AddTopZone(GameObject elevator)
+    {
+        ArgumentNullException.ThrowIfNull(elevator);
+        Zone(elevator, "TopTrigger", new Vector3(0, -0.6f, 0), new Vector2(1.0f, 0.2f));
     }
 
     private static void BuildSurface(GameSceneContext ctx)
@@ -212,19 +225,18 @@ internal static class MineBuilder
         bottom.Size = new Vector2(PitWidth, 0.6f);
         elevator.pitBottom = bottom.GameObject;
 
-        Zone(root, "TopTrigger", new Vector3(0, -0.6f, 0), new Vector2(1.0f, 0.2f));
+        AddTopZone(root);
         elevator.manager = ManagerFigure(root, art, ManagerPost.Elevator, new Vector3(0.62f, 0, 0.5f));
 
-        var goldCanvas = WorldCanvas(root, "ElevatorGoldCanvas", new Vector3(0.15f, 2.25f, 0), new Vector2(130, 34));
-        var box = Child(goldCanvas.GameObject, "ElevatorGoldBox").AddComponent<Image>();
+        var goldCanvas = UiParts.WorldCanvas(root.Transform, "ElevatorGoldCanvas", new Vector3(0.15f, 2.25f, 0), new Vector2(130, 34));
+        var box = UiParts.Child("ElevatorGoldBox", goldCanvas.Transform).AddComponent<Image>();
         box.SetRect(0, 0, 130, 34);
         box.Color = LabelBox;
         box.RaycastTarget = false;
-        elevator.storedAmountIndicator = Label(box.GameObject, "ElevatorGold", 130, 34, 24, Gold);
+        elevator.storedAmountIndicator = UiParts.Label(box.Transform, "ElevatorGold", new RectF(0, 0, 130, 34), 24, Gold);
         elevator.storedAmountIndicator.Content = "0";
 
-        var levelCanvas = WorldCanvas(root, "ElevatorLevelCanvas", new Vector3(1.0f, 1.45f, 0), new Vector2(80, 80));
-        LevelButton(levelCanvas.GameObject, art, 40, 40, elevator);
+        UiParts.LevelButton(root.Transform, "ElevatorLevelCanvas", new Vector3(1.0f, 1.45f, 0), art).button!.OnClick.AddListener(elevator.LevelUp);
         return elevator;
     }
 
@@ -239,13 +251,12 @@ internal static class MineBuilder
         building.Size = new Vector2(1.6f, 1.35f);
         storage.manager = ManagerFigure(root, art, ManagerPost.Storage, new Vector3(0.45f, 0, 0.5f));
 
-        var levelCanvas = WorldCanvas(root, "StorageLevelCanvas", new Vector3(-0.35f, 1.75f, 0), new Vector2(80, 80));
-        LevelButton(levelCanvas.GameObject, art, 40, 40, storage);
+        UiParts.LevelButton(root.Transform, "StorageLevelCanvas", new Vector3(-0.35f, 1.75f, 0), art).button!.OnClick.AddListener(storage.LevelUp);
         return storage;
     }
 
     /// <summary>The cart road: loading under the elevator, unloading at the storage, and where falling gold lands.</summary>
-    private static void BuildRoadZones(Scene scene)
+    public static void BuildRoadZones(Scene scene)
     {
         RootZone(scene, "CollectTrigger", new Vector3(-1.5f, 0.35f, 0), new Vector2(0.3f, 0.5f));
         RootZone(scene, "StoreTrigger", new Vector3(1.3f, 0.35f, 0), new Vector2(0.3f, 0.5f));
@@ -280,39 +291,6 @@ internal static class MineBuilder
             renderer.SortingOrder = GroundOrder;
             return tile;
         });
-    }
-
-    private static NewShaftButtonBehaviour BuildNewShaftButton(GameSceneContext ctx)
-    {
-        var scene = ctx.Scene;
-        var art = ctx.Art;
-        var root = scene.CreateObject("NewShaftButton");
-        root.Transform.LocalPosition = FirstRowPosition + new Vector3(TunnelCentreX, 0, 0);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.World;
-        canvas.Size = new Vector2(280, 100);
-        canvas.PixelsPerUnit = CanvasPixelsPerUnit;
-        canvas.SortingOrder = LabelOrder;
-
-        var control = scene.CreateObject("NewShaftButtonControl", root.Transform);
-        var image = control.AddComponent<Image>();
-        image.SetRect(10, 5, 260, 90);
-        image.Sprite = art.NewShaftButton;
-        image.Type = ImageType.Sliced;
-        var button = control.AddComponent<Button>();
-
-        var caption = Label(control, "NewShaftCaption", 160, 34, 24, Color.White);
-        caption.SetRect(90, 10, 160, 34);
-        LocalizedText.Attach(caption, "NewShaft");
-        var price = Label(control, "NewShaftPrice", 160, 38, 30, Gold);
-        price.SetRect(90, 44, 160, 38);
-
-        var behaviour = root.AddComponent<NewShaftButtonBehaviour>();
-        behaviour.button = button;
-        behaviour.price = price;
-        behaviour.enabledImage = art.NewShaftButton;
-        behaviour.disabledImage = art.NewShaftButton;
-        return behaviour;
     }
 
     private static void BuildHud(GameSceneContext ctx)
@@ -350,32 +328,9 @@ internal static class MineBuilder
         ctx.IdleGame.staticIncomeIndicator = income;
     }
 
-    /// <summary>The level button of a producer: its level, an arrow when the next level is affordable; a tap opens the level-up window.</summary>
-    private static void LevelButton(GameObject canvas, GameArt art, float centreX, float centreY, ProductionController producer)
-    {
-        var holder = Child(canvas, "LevelButton");
-        var image = holder.AddComponent<Image>();
-        image.SetCenter(centreX, centreY, 64, 64);
-        image.Sprite = art.LevelButton;
-        var button = holder.AddComponent<Button>();
-        button.OnClick.AddListener(producer.LevelUp);
-
-        var behaviour = holder.AddComponent<LevelUpButtonBehaviour>();
-        behaviour.button = button;
-        behaviour.levelIndicator = Label(holder, "LevelText", 64, 64, 26, Color.White);
-        behaviour.levelIndicator.Content = "1";
-
-        var arrow = Child(holder, "UpdateArrow").AddComponent<Image>();
-        arrow.SetRect(42, -16, 26, 31);
-        arrow.Sprite = art.LevelUpArrow;
-        arrow.RaycastTarget = false;
-        arrow.GameObject.SetActive(false);
-        behaviour.updateArrow = arrow.GameObject;
-    }
-
     private static ManagerBehaviour ManagerFigure(GameObject producer, GameArt art, ManagerPost post, Vector3 at)
     {
-        var figure = Child(producer, post + "Manager");
+        var figure = UiParts.Child(post + "Manager", producer.Transform);
         figure.Transform.LocalPosition = at;
         var renderer = figure.AddComponent<SpriteRenderer>();
         renderer.Sprite = art.Manager(post, hired: false);
@@ -414,32 +369,9 @@ internal static class MineBuilder
     private static Sprite TopAnchored(Sprite sprite) =>
         new(sprite.Texture, sprite.Source, sprite.PixelsPerUnit) { Pivot = new Vector2(0.5f, 1f), Name = sprite.Name };
 
-    private static Canvas WorldCanvas(GameObject parent, string name, Vector3 at, Vector2 size)
-    {
-        var holder = Child(parent, name);
-        holder.Transform.LocalPosition = at;
-        var canvas = holder.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.World;
-        canvas.Size = size;
-        canvas.PixelsPerUnit = CanvasPixelsPerUnit;
-        canvas.SortingOrder = LabelOrder;
-        return canvas;
-    }
-
-    private static Text Label(GameObject parent, string name, float width, float height, float fontSize, Color color)
-    {
-        var text = Child(parent, name).AddComponent<Text>();
-        text.SetRect(0, 0, width, height);
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Outline = true;
-        text.BestFit = true;
-        return text;
-    }
-
     private static void Zone(GameObject parent, string name, Vector3 at, Vector2 size)
     {
-        var zone = Child(parent, name);
+        var zone = UiParts.Child(name, parent.Transform);
         zone.Transform.LocalPosition = at;
         var box = zone.AddComponent<BoxCollider2D>();
         box.Size = size;
@@ -467,18 +399,11 @@ internal static class MineBuilder
 
     private static SpriteRenderer SpriteChild(GameObject parent, string name, Sprite sprite, int order, Vector3 at)
     {
-        var child = Child(parent, name);
+        var child = UiParts.Child(name, parent.Transform);
         child.Transform.LocalPosition = at;
         var renderer = child.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         renderer.SortingOrder = order;
         return renderer;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        return child;
     }
 }

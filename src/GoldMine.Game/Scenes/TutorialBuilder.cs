@@ -1,6 +1,7 @@
 using System.Numerics;
 using GoldMine.Game.Art;
 using GoldMine.Game.Tutorial;
+using GoldMine.Game.UI;
 using GoldMine.Game.Workers;
 using GoldMine.Platform;
 using GoldMine.Platform.Rendering;
@@ -50,9 +51,9 @@ internal static class TutorialBuilder
     {
         ArgumentNullException.ThrowIfNull(art);
         var root = new GameObject("TutorialPointer");
-        var bobbing = Child(root, "Bobbing");
+        var bobbing = UiParts.Child("Bobbing", root.Transform);
 
-        var arrowObject = Child(bobbing, "Arrow");
+        var arrowObject = UiParts.Child("Arrow", bobbing.Transform);
         arrowObject.Transform.LocalRotation = -ArrowTilt;
         var arrow = arrowObject.AddComponent<SpriteRenderer>();
         arrow.Sprite = art.TutorialPointer;
@@ -64,12 +65,5 @@ internal static class TutorialBuilder
         hover.tilt = ArrowTilt;
         hover.length = art.TutorialPointer.WorldSize.Y;
         return root;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        return child;
     }
 }

@@ -7,8 +7,8 @@ using GoldMine.Platform.UI;
 namespace GoldMine.Game.Scenes;
 
 /// <summary>
-/// The modal windows under their full-screen backdrop (the level-up window now; the hire, bonus and other
-/// windows join the backdrop), Escape closing the topmost window, and the camera's scrolling.
+/// The windows' canvas with the full-screen backdrop and the level-up window (the other builders put their
+/// windows under the same backdrop), Escape closing the topmost window, and the camera's scrolling.
 /// </summary>
 internal static class WindowsBuilder
 {

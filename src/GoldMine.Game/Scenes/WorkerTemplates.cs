@@ -1,6 +1,7 @@
 using System.Numerics;
 using GoldMine.Game.Art;
 using GoldMine.Game.Tutorial;
+using GoldMine.Game.UI;
 using GoldMine.Game.Workers;
 using GoldMine.Platform;
 using GoldMine.Platform.Physics;
@@ -44,8 +45,6 @@ internal static class WorkerTemplates
     private const int WorkerOrder = 10;
     private const int CraneOrder = 12;
     private const int FallingGoldOrder = 15;
-    private const int LabelOrder = 20;
-    private const float CanvasPixelsPerUnit = 100f;
 
     public static void Register(GameSceneContext ctx)
     {
@@ -67,8 +66,8 @@ internal static class WorkerTemplates
         var canvas = root.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.World;
         canvas.Size = new Vector2(70, 20);
-        canvas.PixelsPerUnit = CanvasPixelsPerUnit;
-        canvas.SortingOrder = LabelOrder + 1;
+        canvas.PixelsPerUnit = UiParts.WorldPixelsPerUnit;
+        canvas.SortingOrder = UiParts.WorldLabelOrder + 1;
 
         var sliderObject = new GameObject("Bar");
         sliderObject.Transform.SetParent(root.Transform, worldPositionStays: false);
@@ -95,7 +94,7 @@ internal static class WorkerTemplates
         box.Offset = new Vector2(0, 0.48f);
         miner.AddComponent<Animator>();
         miner.AddComponent<ProgressBarController>()._prefab = bar;
-        Child("ProgressBarPlaceholder", miner);
+        UiParts.Child("ProgressBarPlaceholder", miner.Transform);
 
         var pick = SpriteChild(miner, "Pick", art.PickAxe(look), WorkerOrder + 1, Vector3.Zero);
         var sack = SpriteChild(miner, "Sack", art.GoldSack, WorkerOrder + 1, Vector3.Zero);
@@ -143,7 +142,7 @@ internal static class WorkerTemplates
         TapArea(crane, new Vector2(1.3f, 1.5f), new Vector2(0, 0.75f));
 
         crane.AddComponent<ProgressBarController>()._prefab = bar;
-        Child("ProgressBarPlaceholder", crane);
+        UiParts.Child("ProgressBarPlaceholder", crane.Transform);
 
         var operatorObject = SpriteChild(crane, "Operator", art.CraneOperator, CraneOrder, new Vector3(-0.2f, 0.14f, -0.01f)).GameObject;
         operatorObject.AddComponent<Animator>();
@@ -181,7 +180,7 @@ internal static class WorkerTemplates
         box.Offset = new Vector2(0, 0.3f);
         TapArea(cart, new Vector2(1.0f, 0.8f), new Vector2(0, 0.4f));
         cart.AddComponent<ProgressBarController>()._prefab = bar;
-        Child("ProgressBarPlaceholder", cart);
+        UiParts.Child("ProgressBarPlaceholder", cart.Transform);
 
         var gold = SpriteChild(cart, "Gold", art.CartGold, WorkerOrder, new Vector3(0, 0, -0.01f), new Vector2(0.9f, 0.6f)).GameObject;
 
@@ -233,7 +232,7 @@ internal static class WorkerTemplates
 
     private static SpriteRenderer SpriteChild(GameObject parent, string name, Sprite sprite, int order, Vector3 at, Vector2? size = null)
     {
-        var child = Child(name, parent);
+        var child = UiParts.Child(name, parent.Transform);
         child.Transform.LocalPosition = at;
         var renderer = child.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
@@ -249,43 +248,23 @@ internal static class WorkerTemplates
     /// <summary>A child that passes taps over the whole figure to a worker whose own box is only a sensor.</summary>
     private static void TapArea(GameObject worker, Vector2 size, Vector2 offset)
     {
-        var area = Child("TapArea", worker);
+        var area = UiParts.Child("TapArea", worker.Transform);
         var box = area.AddComponent<BoxCollider2D>();
         box.Size = size;
         box.Offset = offset;
         area.AddComponent<WorkerTapArea>();
     }
 
-    private static GameObject Child(string name, GameObject parent)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        return child;
-    }
-
     /// <summary>A world label in a dark box over a worker; the text's parent is the box.</summary>
     private static Text Label(GameObject owner, string name, Vector3 at, float width, float height, float fontSize)
     {
-        var holder = Child(name + "Canvas", owner);
-        holder.Transform.LocalPosition = at;
-        var canvas = holder.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.World;
-        canvas.Size = new Vector2(width, height);
-        canvas.PixelsPerUnit = CanvasPixelsPerUnit;
-        canvas.SortingOrder = LabelOrder;
-
-        var boxObject = Child(name, holder);
-        var box = boxObject.AddComponent<Image>();
+        var canvas = UiParts.WorldCanvas(owner.Transform, name + "Canvas", at, new Vector2(width, height));
+        var box = UiParts.Child(name, canvas.Transform).AddComponent<Image>();
         box.SetRect(0, 0, width, height);
         box.Color = new Color(30, 20, 12, 170);
         box.RaycastTarget = false;
 
-        var text = Child("Amount", boxObject).AddComponent<Text>();
-        text.SetRect(0, 0, width, height);
-        text.FontSize = fontSize;
-        text.Color = new Color(255, 214, 90);
-        text.Outline = true;
-        text.BestFit = true;
+        var text = UiParts.Label(box.Transform, "Amount", new RectF(0, 0, width, height), fontSize, new Color(255, 214, 90));
         text.Content = "0";
         return text;
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using GoldMine.Game.Art;
 using GoldMine.Game.Localization;
 using GoldMine.Platform;
@@ -33,17 +32,12 @@ public static class UiParts
     /// <summary>Sorting order of world labels and buttons: above workers and falling gold.</summary>
     public const int WorldLabelOrder = 20;
 
-    private static readonly ConditionalWeakTable<Sprite, Sprite> GreyedSprites = [];
-
+    /// <summary>An empty object under <paramref name="parent"/> at its local origin (it joins the parent's scene, if any).</summary>
     public static GameObject Child(string name, Transform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var child = parent.GameObject.Scene is { } scene ? scene.CreateObject(name, parent) : new GameObject(name);
-        if (child.Transform.Parent != parent)
-        {
-            child.Transform.SetParent(parent, worldPositionStays: false);
-        }
-
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent, worldPositionStays: false);
         return child;
     }
 
@@ -144,65 +138,73 @@ public static class UiParts
     }
 
     /// <summary>
-    /// A producer's level button: a round badge with the level number and the level-up arrow at its shoulder,
-    /// on a small world canvas made a child of <paramref name="producer"/> at <paramref name="localPosition"/>
-    /// (world units). Bind the producer's level-up to <see cref="LevelUpButtonBehaviour.button"/>.
+    /// A producer's level button on a world canvas: a round badge with the level number centred at
+    /// <paramref name="centre"/> (canvas pixels), and the level-up arrow at its shoulder, hidden until the next
+    /// level is affordable. Bind the producer's level-up to <see cref="LevelUpButtonBehaviour.button"/>.
     /// </summary>
-    public static LevelUpButtonBehaviour LevelButton(GameObject producer, Vector3 localPosition, GameArt art)
+    public static LevelUpButtonBehaviour LevelButton(Transform canvas, Vector2 centre, GameArt art)
     {
-        ArgumentNullException.ThrowIfNull(producer);
+        ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(art);
-        const float size = 80;
-        var holder = Child("LevelButtonCanvas", producer.Transform);
-        holder.Transform.LocalPosition = localPosition;
-        WorldCanvas(holder, new Vector2(size + 24, size + 20));
-
-        var buttonObject = Child("LevelButton", holder.Transform);
-        var face = buttonObject.AddComponent<Image>();
-        face.SetRect(4, 16, size, size);
+        const float size = 64;
+        var holder = Child("LevelButton", canvas);
+        var face = holder.AddComponent<Image>();
+        face.SetCenter(centre.X, centre.Y, size, size);
         face.Sprite = art.LevelButton;
-        var button = buttonObject.AddComponent<Button>();
-        var level = Label(buttonObject.Transform, "LevelIndicator", new RectF(14, 14, size - 28, size - 34), 30, LightTextColor);
-        level.Content = "1";
-
-        var arrow = Picture(holder.Transform, "UpdateArrow", new RectF(size - 18, 0, 36, 42), art.LevelUpArrow);
-        arrow.GameObject.SetActive(false);
-
+        var button = holder.AddComponent<Button>();
         var behaviour = holder.AddComponent<LevelUpButtonBehaviour>();
-        behaviour.levelIndicator = level;
-        behaviour.updateArrow = arrow.GameObject;
         behaviour.button = button;
+        behaviour.levelIndicator = Label(holder.Transform, "LevelText", new RectF(0, 0, size, size), 26, Color.White);
+        behaviour.levelIndicator.Content = "1";
+
+        var arrow = Picture(holder.Transform, "UpdateArrow", new RectF(42, -16, 26, 31), art.LevelUpArrow);
+        arrow.PreserveAspect = false;
+        arrow.GameObject.SetActive(false);
+        behaviour.updateArrow = arrow.GameObject;
         return behaviour;
     }
 
     /// <summary>
-    /// The new-shaft sign: a wooden board with a green plus, "New shaft" and the price, on a world canvas
-    /// placed at <paramref name="position"/> (world units) in <paramref name="scene"/>. Bind buying a shaft to
-    /// <see cref="NewShaftButtonBehaviour.button"/>; the sign greys out while the player cannot pay.
+    /// A level button alone on a small world canvas made a child of <paramref name="producer"/> at
+    /// <paramref name="localPosition"/> (world units), for a producer with no canvas of its own to share.
+    /// </summary>
+    public static LevelUpButtonBehaviour LevelButton(Transform producer, string canvasName, Vector3 localPosition, GameArt art)
+    {
+        var canvas = WorldCanvas(producer, canvasName, localPosition, new Vector2(80, 80));
+        return LevelButton(canvas.Transform, new Vector2(40, 40), art);
+    }
+
+    /// <summary>
+    /// The new-shaft sign: a wooden board with a green plus, "New shaft" and the price, on a world canvas placed
+    /// at <paramref name="position"/> (world units) in <paramref name="scene"/>. Bind buying a shaft to
+    /// <see cref="NewShaftButtonBehaviour.button"/>; the board turns grey while the player cannot pay.
     /// </summary>
     public static NewShaftButtonBehaviour NewShaftButton(Scene scene, Vector3 position, GameArt art)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(art);
-        const float width = 260;
-        const float height = 90;
-        var holder = scene.CreateObject("NewShaftButton");
-        holder.Transform.LocalPosition = position;
-        WorldCanvas(holder, new Vector2(width, height));
+        var root = scene.CreateObject("NewShaftButton");
+        root.Transform.LocalPosition = position;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.World;
+        canvas.Size = new Vector2(280, 100);
+        canvas.PixelsPerUnit = WorldPixelsPerUnit;
+        canvas.SortingOrder = WorldLabelOrder;
 
-        var buttonObject = Child("NewShaftSign", holder.Transform);
-        var face = buttonObject.AddComponent<Image>();
-        face.SetRect(0, 0, width, height);
+        var control = Child("NewShaftButtonControl", root.Transform);
+        var face = control.AddComponent<Image>();
+        face.SetRect(10, 5, 260, 90);
         face.Sprite = art.NewShaftButton;
         face.Type = ImageType.Sliced;
-        var button = buttonObject.AddComponent<Button>();
+        var button = control.AddComponent<Button>();
+
+        // The grey board already says "not now"; the engine's own dimming on top would make it muddy.
         button.DisabledTint = Color.White;
-        Label(buttonObject.Transform, "NewShaftCaption", new RectF(86, 8, 160, 30), 22, LightTextColor, textId: "NewShaft");
-        Picture(buttonObject.Transform, "NewShaftCoin", new RectF(88, 42, 26, 26), art.CoinIcon);
-        var price = Label(buttonObject.Transform, "NewShaftPrice", new RectF(118, 36, 130, 38), 28, GoldTextColor, TextAnchor.MiddleLeft);
+        Label(control.Transform, "NewShaftCaption", new RectF(90, 10, 160, 34), 24, Color.White, textId: "NewShaft");
+        var price = Label(control.Transform, "NewShaftPrice", new RectF(90, 44, 160, 38), 30, GoldTextColor);
         price.Content = "0";
 
-        var behaviour = holder.AddComponent<NewShaftButtonBehaviour>();
+        var behaviour = root.AddComponent<NewShaftButtonBehaviour>();
         behaviour.button = button;
         behaviour.price = price;
         behaviour.enabledImage = art.NewShaftButton;
@@ -210,17 +212,14 @@ public static class UiParts
         return behaviour;
     }
 
-    /// <summary>A washed-out copy of a sprite (same borders and pivot), made once per sprite.</summary>
-    public static Sprite Greyed(Sprite sprite)
+    /// <summary>
+    /// A canvas of <paramref name="size"/> pixels on a new child of <paramref name="parent"/>, centred at
+    /// <paramref name="localPosition"/> (world units) and drawn over the workers.
+    /// </summary>
+    public static Canvas WorldCanvas(Transform parent, string name, Vector3 localPosition, Vector2 size)
     {
-        ArgumentNullException.ThrowIfNull(sprite);
-        return GreyedSprites.GetValue(sprite, static s => WashedOut.Of(s));
-    }
-
-    /// <summary>A canvas of <paramref name="size"/> pixels centred on its object in the world, drawn over the workers.</summary>
-    public static Canvas WorldCanvas(GameObject holder, Vector2 size)
-    {
-        ArgumentNullException.ThrowIfNull(holder);
+        var holder = Child(name, parent);
+        holder.Transform.LocalPosition = localPosition;
         var canvas = holder.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.World;
         canvas.Size = size;

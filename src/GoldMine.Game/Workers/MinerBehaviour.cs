@@ -1,6 +1,7 @@
 using System.Numerics;
 using GoldMine.Game.Currency;
 using GoldMine.Game.Mine;
+using GoldMine.Game.Simulation;
 using GoldMine.Platform;
 using GoldMine.Platform.Physics;
 using GoldMine.Platform.Rendering;

@@ -27,9 +27,6 @@ public sealed class SpriteRenderer : Component
     /// <summary>Whether the drawn size follows the sprite (no explicit size set).</summary>
     public bool HasAutomaticSize => size is null;
 
-    /// <summary>Forgets an explicit size so the sprite's natural size applies again.</summary>
-    public void ResetSize() => size = null;
-
     /// <summary>The drawn rectangle in world units (min corner, y up), ignoring rotation.</summary>
     public RectF WorldBounds
     {

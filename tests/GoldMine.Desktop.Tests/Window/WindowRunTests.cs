@@ -119,7 +119,7 @@ public sealed class WindowRunTests(DisplayServer display) : IDisposable
             var window = x11.WaitForWindow("Gold Mine", TimeSpan.FromSeconds(30));
             x11.Resize(window, 600, 800);
 
-            // Frames run every few milliseconds; these pauses are ample for the loop to see each change.
+            // Frames come 60 a second (10 in the background); these pauses are ample for the loop to see each change.
             Thread.Sleep(700);
             x11.Focus(null);
             Thread.Sleep(500);
@@ -133,6 +133,7 @@ public sealed class WindowRunTests(DisplayServer display) : IDisposable
         var log = run.Output + run.Error;
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("resizable on, vsync on", log, StringComparison.Ordinal);
+        Assert.Contains("frame rate capped at 60 fps focused, 10 fps in the background", log, StringComparison.Ordinal);
         Assert.Contains("close button was pressed", log, StringComparison.Ordinal);
         var lost = log.IndexOf("focus lost", StringComparison.Ordinal);
         Assert.True(lost >= 0 && log.IndexOf("focus regained", lost, StringComparison.Ordinal) > lost, log);

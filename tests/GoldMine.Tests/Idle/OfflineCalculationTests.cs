@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using GoldMine.Game.Currency;
 using GoldMine.Game.Idle;
 using GoldMine.Game.Mine;
-using GoldMine.Game.Workers;
+using GoldMine.Game.Simulation;
 using GoldMine.Platform.Services;
 using GoldMine.Tests.Scenes;
 using static GoldMine.Tests.Idle.IdleMine;

@@ -4,6 +4,7 @@ using GoldMine.Platform;
 using GoldMine.Platform.Services;
 using GoldMine.Platform.UI;
 using GoldMine.Tests.Scenes;
+using GoldMine.Tests.UI;
 
 namespace GoldMine.Tests.Idle;
 
@@ -43,18 +44,6 @@ public class OfflineWindowLayoutTests
         var all = new List<Text>();
         window.GetComponentsInChildren(all);
         Assert.Contains(all, t => t.Content.Length > 0);
-        Assert.All(all.Where(t => t.Content.Length > 0), text =>
-        {
-            var box = text.Size;
-            Assert.True(text.FittedFontSize >= ReadableSize, $"'{text.Content}' ({text.Name}) shrinks to {text.FittedFontSize}");
-            Assert.True(text.Lines.Count <= 2, $"'{text.Content}' ({text.Name}) takes {text.Lines.Count} lines");
-            foreach (var line in text.Lines)
-            {
-                Assert.True(mine.Host.Renderer.MeasureText(line, text.FittedFontSize).X <= box.X + 0.5f, $"'{line}' ({text.Name}) is wider than its box");
-            }
-
-            var height = ((text.Lines.Count - 1) * text.FittedFontSize * text.LineSpacing) + text.FittedFontSize;
-            Assert.True(height <= box.Y + 0.5f, $"'{text.Content}' ({text.Name}) is taller than its box");
-        });
+        TextFit.AssertEachFits([.. all.Where(t => t.Content.Length > 0)], mine.Host.Renderer, ReadableSize, maxLines: 2);
     }
 }

@@ -2,7 +2,7 @@ using GoldMine.Game.Ads;
 using GoldMine.Game.Currency;
 using GoldMine.Game.Idle;
 using GoldMine.Game.Mine;
-using GoldMine.Game.Workers;
+using GoldMine.Game.Simulation;
 using GoldMine.Platform.Services;
 using GoldMine.Platform.UI;
 using GoldMine.Tests.Scenes;

@@ -3,6 +3,7 @@ using GoldMine.Platform;
 using GoldMine.Platform.Services;
 using GoldMine.Platform.UI;
 using GoldMine.Tests.Scenes;
+using GoldMine.Tests.UI;
 
 namespace GoldMine.Tests.Managers;
 
@@ -43,19 +44,6 @@ public sealed class HireWindowLayoutTests
         window.GameObject.GetComponentsInChildren(texts);
         Assert.Equal(4, texts.Count(t => t.Content.Length > 0));
         var panel = window.GetComponent<Image>()!.GetCanvasRect();
-        Assert.All(texts, text =>
-        {
-            var box = text.Size;
-            Assert.True(text.FittedFontSize >= 16, $"'{text.Content}' ({text.Name}) shrinks to {text.FittedFontSize}");
-            foreach (var line in text.Lines)
-            {
-                Assert.True(mine.Host.Renderer.MeasureText(line, text.FittedFontSize).X <= box.X + 0.5f, $"'{line}' ({text.Name}) is wider than its box");
-            }
-
-            var height = ((text.Lines.Count - 1) * text.FittedFontSize * text.LineSpacing) + text.FittedFontSize;
-            Assert.True(height <= box.Y + 0.5f, $"'{text.Content}' ({text.Name}) is taller than its box");
-            var rect = text.GetCanvasRect();
-            Assert.True(rect.X >= panel.X && rect.Right <= panel.Right && rect.Y >= panel.Y && rect.Bottom <= panel.Bottom, $"{text.Name} leaves the window");
-        });
+        TextFit.AssertEachFits(texts, mine.Host.Renderer, minSize: 16, within: panel);
     }
 }

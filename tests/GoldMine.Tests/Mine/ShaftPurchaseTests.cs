@@ -1,3 +1,4 @@
+using GoldMine.Game.Art;
 using GoldMine.Game.Currency;
 using GoldMine.Platform.UI;
 using GoldMine.Tests.Scenes;
@@ -84,18 +85,22 @@ public sealed class ShaftPurchaseTests
     }
 
     [Fact]
-    public void The_button_is_enabled_exactly_while_the_next_shaft_is_affordable()
+    public void The_sign_is_enabled_and_looks_it_exactly_while_the_next_shaft_is_affordable()
     {
         var price = Price(row: 2);
         var mine = GameSceneFixture.Boot(GameSceneFixture.Save((price - 1).Describe(), shafts: [(1, false, "0")]));
         var button = mine.Game.newShaftButton!.button!;
+        var face = button.GameObject.GetComponent<Image>()!;
         Assert.False(button.Interactable);
+        Assert.Same(GameArt.Shared.NewShaftButtonGreyed, face.OverrideSprite);
 
         mine.Storage.Store(new CurrencyType(1));
         Assert.True(button.Interactable);
+        Assert.Same(GameArt.Shared.NewShaftButton, face.OverrideSprite);
 
         mine.Game.BuyShaft();
         Assert.False(button.Interactable);
+        Assert.Same(GameArt.Shared.NewShaftButtonGreyed, face.OverrideSprite);
     }
 
     // Boots a scene of its own: call it before the scene under test, which it would replace.

@@ -4,6 +4,7 @@ using GoldMine.Game.Villa;
 using GoldMine.Platform;
 using GoldMine.Platform.UI;
 using GoldMine.Tests.Scenes;
+using GoldMine.Tests.UI;
 
 namespace GoldMine.Tests.Options;
 
@@ -43,18 +44,6 @@ public class HomeAndOptionsLayoutTests
         }
 
         Assert.Contains(texts, t => t.Name == "Price");
-        Assert.All(texts, text =>
-        {
-            var box = text.Size;
-            Assert.True(text.FittedFontSize >= 13, $"'{text.Content}' ({text.Name}) shrinks to {text.FittedFontSize}");
-            Assert.True(text.Lines.Count <= 2, $"'{text.Content}' ({text.Name}) takes {text.Lines.Count} lines");
-            foreach (var line in text.Lines)
-            {
-                Assert.True(mine.Host.Renderer.MeasureText(line, text.FittedFontSize).X <= box.X + 0.5f, $"'{line}' ({text.Name}) is wider than its box");
-            }
-
-            var height = ((text.Lines.Count - 1) * text.FittedFontSize * text.LineSpacing) + text.FittedFontSize;
-            Assert.True(height <= box.Y + 0.5f, $"'{text.Content}' ({text.Name}) is taller than its box");
-        });
+        TextFit.AssertEachFits(texts, mine.Host.Renderer, minSize: 13, maxLines: 2);
     }
 }

@@ -168,7 +168,9 @@ public class ButtonTests
         sign.SetEnabled(false);
         Assert.False(sign.button!.Interactable);
         Assert.Same(sign.disabledImage, face.OverrideSprite);
-        s.Host.Tap("NewShaftSign");
+        // The grey board alone says "not now": the engine's dimming is not laid over it.
+        Assert.Equal(Color.White, sign.button.CurrentTint);
+        s.Host.Tap("NewShaftButtonControl");
         Assert.Equal(0, bought);
 
         sign.SetEnabled(true);
@@ -178,7 +180,7 @@ public class ButtonTests
         Assert.True(sign.button.Interactable);
         Assert.Equal("250", sign.price!.Content);
         Assert.Equal(new Vector3(0.3f, -4, 0), sign.Transform.Position);
-        s.Host.Tap("NewShaftSign");
+        s.Host.Tap("NewShaftButtonControl");
         Assert.Equal(1, bought);
         Assert.NotSame(sign.enabledImage, sign.disabledImage);
     }
@@ -201,7 +203,7 @@ public class ButtonTests
         sign.SetPrice(new CurrencyType(2));
         s.Host.Step();
         Assert.False(sign.GameObject.ActiveSelf);
-        Assert.Null(s.Context.Scene.Find("NewShaftSign"));
+        Assert.Null(s.Context.Scene.Find("NewShaftButtonControl"));
     }
 
     [Fact]
@@ -213,7 +215,7 @@ public class ButtonTests
         {
             var producer = ctx.Scene.CreateObject("Producer");
             producer.Transform.LocalPosition = new Vector3(1, -2.5f, 0);
-            badge = UiParts.LevelButton(producer, new Vector3(-1.8f, 0.5f, 0), GameArt.Shared);
+            badge = UiParts.LevelButton(producer.Transform, "LevelCanvas", new Vector3(-1.8f, 0.5f, 0), GameArt.Shared);
             badge.button!.OnClick.AddListener(() => taps++);
         });
 
@@ -243,7 +245,7 @@ public class ButtonTests
         {
             var producer = ctx.Scene.CreateObject("Producer");
             producer.Transform.LocalPosition = new Vector3(-1, 2, 0);
-            UiParts.LevelButton(producer, Vector3.Zero, GameArt.Shared).button!.OnClick.AddListener(() => world++);
+            UiParts.LevelButton(producer.Transform, "LevelCanvas", Vector3.Zero, GameArt.Shared).button!.OnClick.AddListener(() => world++);
             var hud = ctx.Scene.CreateObject("Hud").AddComponent<Canvas>();
             UiParts.CustomButton(hud.Transform, "HudButton", new RectF(300, 700, 200, 80), GameArt.Shared).button!.OnClick.AddListener(() => screen++);
         });

@@ -48,19 +48,7 @@ public class WindowLayoutTests
 
         var all = new List<Text>();
         window.GameObject.GetComponentsInChildren(all);
-        Assert.All(all.Where(t => t.Content.Length > 0), text =>
-        {
-            var box = text.Size;
-            Assert.True(text.FittedFontSize >= 13, $"'{text.Content}' ({text.Name}) shrinks to {text.FittedFontSize}");
-            Assert.True(text.Lines.Count <= 2, $"'{text.Content}' ({text.Name}) takes {text.Lines.Count} lines");
-            foreach (var line in text.Lines)
-            {
-                Assert.True(s.Host.Renderer.MeasureText(line, text.FittedFontSize).X <= box.X + 0.5f, $"'{line}' ({text.Name}) is wider than its box");
-            }
-
-            var height = ((text.Lines.Count - 1) * text.FittedFontSize * text.LineSpacing) + text.FittedFontSize;
-            Assert.True(height <= box.Y + 0.5f, $"'{text.Content}' ({text.Name}) is taller than its box");
-        });
+        TextFit.AssertEachFits([.. all.Where(t => t.Content.Length > 0)], s.Host.Renderer, minSize: 13, maxLines: 2);
     }
 
     [Theory]
@@ -113,7 +101,7 @@ public class WindowLayoutTests
                     producer.AddComponent<Game.Mine.StorageController>();
                 }
 
-                var badge = UiParts.LevelButton(producer, Vector3.Zero, GameArt.Shared);
+                var badge = UiParts.LevelButton(producer.Transform, "LevelCanvas", Vector3.Zero, GameArt.Shared);
                 badge.button!.OnClick.AddListener(() =>
                 {
                     opened.Add(name);

@@ -1,6 +1,7 @@
 using GoldMine.Game.Currency;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Player;
+using GoldMine.Game.Simulation;
 using GoldMine.Game.Workers;
 using GoldMine.Tests.Scenes;
 

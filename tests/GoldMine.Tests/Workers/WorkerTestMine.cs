@@ -6,25 +6,18 @@ using GoldMine.Game.Scenes;
 using GoldMine.Game.Workers;
 using GoldMine.Platform;
 using GoldMine.Platform.Headless;
-using GoldMine.Platform.Physics;
 using GoldMine.Platform.Services;
 using GoldMine.Platform.UI;
 
 namespace GoldMine.Tests.Workers;
 
 /// <summary>
-/// A small mine for worker tests, laid out like the game's: shafts with their chest and zones, the elevator
-/// with its top zone, the storage with the cart road, and the real worker templates placed under them.
-/// Producers are the game's own; the storage only records what it is paid.
+/// A small mine for worker tests in the game's own geometry: shafts with their chest and zones, the elevator
+/// with its top zone and the storage with the cart road, placed and laid by the game's builder, and the real
+/// worker templates under them. Producers are the game's own; the storage only records what it is paid.
 /// </summary>
 internal sealed class WorkerTestMine
 {
-    public static readonly Vector3 ShaftOrigin = new(0, -2.5f, 0);
-    public const float ShaftStepY = -3f;
-    public static readonly Vector3 ElevatorOrigin = new(-2.1f, 0, 0);
-    public static readonly Vector3 StorageOrigin = new(2.0f, 0, 0);
-    public const float ZoneY = 0.35f;
-
     private WorkerTestMine(HeadlessHost host, GameSceneContext templates)
     {
         Host = host;
@@ -138,16 +131,6 @@ internal sealed class WorkerTestMine
         return n;
     }
 
-    private static GameObject Zone(Scene scene, string name, Transform? parent, Vector3 at, Vector2 size)
-    {
-        var zone = scene.CreateObject(name, parent);
-        zone.Transform.LocalPosition = at;
-        var box = zone.AddComponent<BoxCollider2D>();
-        box.IsTrigger = true;
-        box.Size = size;
-        return zone;
-    }
-
     private static Text Label(Scene scene, Transform parent)
     {
         var canvas = scene.CreateObject("Canvas", parent);
@@ -171,15 +154,10 @@ internal sealed class WorkerTestMine
         for (var row = 1; row <= shafts; row++)
         {
             var shaftObject = scene.CreateObject($"Shaft{row}");
-            shaftObject.Transform.LocalPosition = ShaftOrigin + new Vector3(0, ShaftStepY * (row - 1), 0);
+            shaftObject.Transform.LocalPosition = MineBuilder.FirstRowPosition + new Vector3(0, MineBuilder.ShaftStepY * (row - 1), 0);
             var chest = scene.Instantiate(Templates.ChestTemplate, shaftObject.Transform);
-            chest.Transform.LocalPosition = new Vector3(-1.2f, WorkerTemplates.MinerPosition.Y, 0);
-            Zone(scene, "LoadTrigger", shaftObject.Transform, new Vector3(-1.2f, 0, 0), new Vector2(0.2f, 2f));
-            Zone(scene, "IdleTrigger", shaftObject.Transform, new Vector3(-0.3f, 0, 0), new Vector2(0.2f, 2f));
-            Zone(scene, "MiningTrigger", shaftObject.Transform, new Vector3(2.3f, 0, 0), new Vector2(0.2f, 2f));
-
-            // Its top edge on the tunnel floor: the crane's floor stops level with it.
-            Zone(scene, "ElevatorTrigger", shaftObject.Transform, new Vector3(-2.1f, WorkerTemplates.MinerPosition.Y - 0.1f, 0), new Vector2(0.6f, 0.2f));
+            chest.Transform.LocalPosition = new Vector3(MineBuilder.ChestX, MineBuilder.RowFloorY, 0);
+            MineBuilder.AddRowZones(shaftObject);
             var shaft = shaftObject.AddComponent<ShaftController>();
             shaft.chest = chest.GetComponent<ChestBehavior>();
             shaft.SetId(row);
@@ -194,8 +172,8 @@ internal sealed class WorkerTestMine
         }
 
         var elevatorObject = scene.CreateObject("Elevator");
-        elevatorObject.Transform.LocalPosition = ElevatorOrigin;
-        Zone(scene, "TopTrigger", elevatorObject.Transform, new Vector3(0, -0.6f, 0), new Vector2(0.6f, 0.2f));
+        elevatorObject.Transform.LocalPosition = MineBuilder.ElevatorPosition;
+        MineBuilder.AddTopZone(elevatorObject);
         Elevator = elevatorObject.AddComponent<ElevatorController>();
         Elevator.fallingGold = Templates.FallingGoldTemplate;
         Label(scene, elevatorObject.Transform);
@@ -205,11 +183,9 @@ internal sealed class WorkerTestMine
             Configure(Crane, 1, 100);
         }
 
-        Zone(scene, "FallingGoldTrigger", null, new Vector3(-1.5f, 0.5f, 0), new Vector2(0.6f, 0.2f));
-        Zone(scene, "CollectTrigger", null, new Vector3(-1.5f, ZoneY, 0), new Vector2(0.2f, 0.6f));
-        Zone(scene, "StoreTrigger", null, new Vector3(1.3f, ZoneY, 0), new Vector2(0.2f, 0.6f));
+        MineBuilder.BuildRoadZones(scene);
         var storageObject = scene.CreateObject("Storage");
-        storageObject.Transform.LocalPosition = StorageOrigin;
+        storageObject.Transform.LocalPosition = MineBuilder.StoragePosition;
         Storage = storageObject.AddComponent<RecordingStorage>();
         for (var c = 0; c < carts; c++)
         {

@@ -58,6 +58,4 @@ internal static class MinerPainter
             canvas.Fill(VectorPath.Circle(30, 9.5f, 2), look >= 5 ? Palette.Gem : Palette.Gold.Base);
         }
     }
-
-    internal static Vector2 HandPosition => P(53, 72);
 }

@@ -100,13 +100,6 @@ public sealed class PixelCanvas
     public void Stroke(VectorPath path, Paint paint, float width, LineCap cap = LineCap.Round) =>
         Fill(Stroker.Outline(path, width, cap), paint);
 
-    /// <summary>Fills the shape over an outline of <paramref name="outlineWidth"/> drawn just outside it.</summary>
-    public void FillOutlined(VectorPath path, Paint fill, Color outline, float outlineWidth)
-    {
-        Stroke(path, outline, 2 * outlineWidth);
-        Fill(path, fill);
-    }
-
     /// <summary>A soft shadow of the shape, moved by <paramref name="offset"/> and blurred by about <paramref name="blur"/> pixels.</summary>
     public void DropShadow(VectorPath path, Vector2 offset, float blur, Color color)
     {

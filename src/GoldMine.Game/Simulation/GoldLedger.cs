@@ -6,7 +6,7 @@ using GoldMine.Game.Currency;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Player;
 
-namespace GoldMine.Game.Workers;
+namespace GoldMine.Game.Simulation;
 
 /// <summary>
 /// Proves that no gold is lost on its way through the mine. Gold comes into being when a miner loads a chest
