@@ -1,5 +1,6 @@
 using GoldMine.Desktop.Startup;
 using GoldMine.Game.Simulation;
+using GoldMine.Report;
 
 namespace GoldMine.Desktop;
 
@@ -27,7 +28,8 @@ public static class Program
 
         if (options.SimulateArguments is { } simulate)
         {
-            return SimulationCommand.Run(simulate, Console.Out, Console.Error);
+            // The plotting library loads only when a report is asked for, never for the game's own start.
+            return SimulationCommand.Run(simulate, Console.Out, Console.Error, reportWriter: () => new BalanceReportWriter());
         }
 
         return options.CheckData

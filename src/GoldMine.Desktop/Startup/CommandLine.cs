@@ -9,7 +9,8 @@ internal static class CommandLine
     public const string Usage =
         """
         usage: goldmine [options]
-               goldmine simulate --minutes N [--data FILE] [--csv PATH]
+               goldmine simulate --minutes N [--data FILE] [--csv PATH] [--seed N]
+                                 [--report DIR [--compare FILE2]]
 
           --data-dir DIR         keep the save record, settings and log in DIR
                                  (default: the user's local application data folder + goldmine)
@@ -33,7 +34,8 @@ internal static class CommandLine
 
           simulate               play the game headless (no window) as fast as the machine allows,
                                  with a player who taps every idle worker and buys the cheapest thing;
-                                 prints a row per 10 simulated minutes and checks that no gold is lost
+                                 prints a row per 10 simulated minutes and checks that no gold is lost;
+                                 --report DIR writes a page of plots, `goldmine simulate --help` says more
         """;
 
     public const float MinFrameSeconds = 0.001f;

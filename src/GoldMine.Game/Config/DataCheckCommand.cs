@@ -50,7 +50,7 @@ public static class DataCheckCommand
         }
     }
 
-    private static bool TryRead(string path, out string text, out string reason)
+    internal static bool TryRead(string path, out string text, out string reason)
     {
         text = string.Empty;
         reason = string.Empty;

@@ -34,6 +34,9 @@ public sealed class GameSimulation
     /// <summary>What the game wrote to its log during the run.</summary>
     public CapturingLog Log { get; } = new();
 
+    /// <summary>The run minute by minute and every purchase, filled in by <see cref="Run"/>.</summary>
+    public SimulationTimeline Timeline { get; } = new();
+
     /// <summary>Runs before each frame of play with the frame's number (for tools and tests that look in or interfere).</summary>
     public Action<long>? BeforeFrame { get; init; }
 
@@ -48,7 +51,7 @@ public sealed class GameSimulation
             PackedFiles = files,
             Video = video,
             Log = Log,
-            Random = new SystemRandomSource(seed: 1),
+            Random = new SystemRandomSource(settings.Seed),
             UtcNow = () => StartUtc.AddSeconds(engine?.GameTime ?? 0),
             Platform = RuntimePlatform.Headless,
         };
@@ -68,16 +71,24 @@ public sealed class GameSimulation
             throw new SimulationFaultException(0, 0, e);
         }
 
-        var player = new ScriptedPlayer(host.Scene);
+        // A purchase happens before its frame is stepped: it is timed at the start of that frame.
+        var frame = 0L;
+        var player = new ScriptedPlayer(host.Scene)
+        {
+            Bought = (item, level, price) => Timeline.Add((frame - 1) / (double)FramesPerSecond, item, level, price),
+        };
         var rows = new List<SimulationRow>();
         var ledger = GoldLedger.Open();
         try
         {
-            var framesPerRow = (long)SimulationSettings.RowMinutes * 60 * FramesPerSecond;
-            var total = (long)settings.Minutes * 60 * FramesPerSecond;
+            const long framesPerMinute = 60 * FramesPerSecond;
+            var framesPerRow = SimulationSettings.RowMinutes * framesPerMinute;
+            var total = settings.Minutes * framesPerMinute;
             var lastRowEarned = Earned(ledger);
+            var lastMinuteEarned = lastRowEarned;
             var lastRowFrame = 0L;
-            for (var frame = 1L; frame <= total; frame++)
+            Timeline.Add(Point(0, new CurrencyType(0)));
+            for (frame = 1L; frame <= total; frame++)
             {
                 try
                 {
@@ -96,6 +107,13 @@ public sealed class GameSimulation
                     var found = GoldLedger.CountHeld() + ledger.Spent;
                     var loss = new ConservationFailure(frame, frame / (double)FramesPerSecond, ledger.Expected, found);
                     return Finish(rows, frame, loss);
+                }
+
+                if (frame % framesPerMinute == 0)
+                {
+                    var earned = Earned(ledger);
+                    Timeline.Add(Point((int)(frame / framesPerMinute), earned - lastMinuteEarned));
+                    lastMinuteEarned = earned;
                 }
 
                 if (frame % framesPerRow == 0 || frame == total)
@@ -142,6 +160,18 @@ public sealed class GameSimulation
 
     private static CurrencyType PerMinute(CurrencyType amount, double minutes) =>
         minutes <= 0 ? new CurrencyType(0) : new CurrencyType(amount.Value * 1000 / (long)Math.Round(minutes * 1000));
+
+    private static TimelinePoint Point(int minute, CurrencyType income)
+    {
+        var game = GameController.Instance ?? throw new InvalidOperationException("the game scene has no game controller");
+        var levels = (game.storageController?.GetLevel() ?? 1) - 1 + (game.elevatorController?.GetLevel() ?? 1) - 1;
+        foreach (var shaft in game.shaftControllers)
+        {
+            levels += shaft.GetLevel() - 1;
+        }
+
+        return new TimelinePoint(minute, PlayerController.ActivePlayer.Gold, income, game.shaftControllers.Count, levels);
+    }
 
     private static SimulationRow Snapshot(int minute, CurrencyType income)
     {

@@ -24,6 +24,9 @@ public sealed class ScriptedPlayer
     /// <summary>Level-ups and shafts bought so far.</summary>
     public int Purchases { get; private set; }
 
+    /// <summary>Hears of each purchase just after it: what was bought, its level now, and the price paid.</summary>
+    public Action<string, int, CurrencyType>? Bought { get; init; }
+
     public void Act()
     {
         TapIdleWorkers();
@@ -63,27 +66,32 @@ public sealed class ScriptedPlayer
         var gold = PlayerController.ActivePlayer.Gold;
         CurrencyType? best = null;
         Action? buy = null;
+        string item = "";
+        Func<int> levelAfter = () => 1;
 
-        void Offer(CurrencyType price, Action purchase)
+        void Offer(CurrencyType price, Action purchase, string name, Func<int> level)
         {
             // A level-up price of 0 marks the top level: nothing more to buy there.
             if (price > 0 && price <= gold && (best is not { } b || price < b))
             {
                 best = price;
                 buy = purchase;
+                item = name;
+                levelAfter = level;
             }
         }
 
-        Offer(storage.GetUpdatePrice(), storage.Upgrade);
-        Offer(elevator.GetUpdatePrice(), elevator.Upgrade);
-        foreach (var shaft in game.shaftControllers)
+        Offer(storage.GetUpdatePrice(), storage.Upgrade, "storage", storage.GetLevel);
+        Offer(elevator.GetUpdatePrice(), elevator.Upgrade, "elevator", elevator.GetLevel);
+        for (var i = 0; i < game.shaftControllers.Count; i++)
         {
-            Offer(shaft.GetUpdatePrice(), shaft.Upgrade);
+            var shaft = game.shaftControllers[i];
+            Offer(shaft.GetUpdatePrice(), shaft.Upgrade, $"shaft {i + 1}", shaft.GetLevel);
         }
 
         if (game.CanBuyShaft())
         {
-            Offer(game.GetNewShaftPrice(), game.BuyShaft);
+            Offer(game.GetNewShaftPrice(), game.BuyShaft, $"new shaft {game.shaftControllers.Count + 1}", () => 1);
         }
 
         if (buy is null || best is not { } paid)
@@ -96,6 +104,7 @@ public sealed class ScriptedPlayer
         GoldLedger.RecordSpent(paid);
         buy();
         Purchases++;
+        Bought?.Invoke(item, levelAfter(), paid);
         return true;
     }
 }

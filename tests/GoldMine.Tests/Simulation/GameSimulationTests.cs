@@ -117,12 +117,24 @@ public sealed class GameSimulationTests : IDisposable
     {
         { [], "--minutes is required" },
         { ["--minutes", "0"], "--minutes wants a whole number" },
-        { ["--minutes", "5", "--data", "/no/such/folder/data.json"], "cannot read the data file '/no/such/folder/data.json'" },
+        { ["--minutes", "5", "--compare", "b.json"], "--compare goes with --report" },
     };
 
     [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_prints_the_usage_and_plays_nothing(string help)
+    {
+        var output = new StringWriter();
+
+        Assert.Equal(0, SimulationCommand.Run(["--minutes", "5", help], output, new StringWriter()));
+        Assert.StartsWith("usage: goldmine simulate", output.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain(SimulationReport.TableHeader, output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
     [MemberData(nameof(BadCommandLines))]
-    public void A_bad_command_line_or_unreadable_data_file_exits_two_with_the_reason_and_the_usage(string[] args, string reason)
+    public void A_bad_command_line_exits_two_with_the_reason_and_the_usage(string[] args, string reason)
     {
         var error = new StringWriter();
 
@@ -133,17 +145,32 @@ public sealed class GameSimulationTests : IDisposable
         Assert.Contains("usage: goldmine simulate", error.ToString(), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_data_file_that_cannot_be_played_exits_two_naming_the_problem()
+    public static TheoryData<string, string[], string> BadDataFiles => new()
     {
-        var data = Path.Combine(folder, "broken.json");
-        File.WriteAllText(data, "{ \"bonusTime\": 30, ");
+        { "missing --data", ["--data", "{dir}/none.json"], "data file '{dir}/none.json': file not found" },
+        { "truncated --data", ["--data", "{dir}/broken.json"], "the data file '{dir}/broken.json' cannot be played:" },
+        { "folder as --data", ["--data", "{dir}"], "data file '{dir}': is a folder" },
+        { "truncated --compare", ["--report", "{dir}/report", "--compare", "{dir}/broken.json"], "the data file '{dir}/broken.json' cannot be played:" },
+        { "missing --compare", ["--report", "{dir}/report", "--compare", "{dir}/none.json"], "data file '{dir}/none.json': file not found" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadDataFiles))]
+    public void A_data_file_that_cannot_be_read_or_played_exits_one_naming_it_before_any_play(string name, string[] args, string reason)
+    {
+        File.WriteAllText(Path.Combine(folder, "broken.json"), "{ \"bonusTime\": 30, ");
+        var output = new StringWriter();
         var error = new StringWriter();
 
-        var code = SimulationCommand.Run(["--minutes", "1", "--data", data], new StringWriter(), error);
+        var code = SimulationCommand.Run(["--minutes", "1", .. args.Select(a => a.Replace("{dir}", folder, StringComparison.Ordinal))], output, error);
 
-        Assert.Equal(SimulationCommand.BadUsage, code);
-        Assert.Contains("the game data cannot be played", error.ToString(), StringComparison.Ordinal);
+        Assert.True(code == SimulationCommand.Failed, name);
+        Assert.Contains(reason.Replace("{dir}", folder, StringComparison.Ordinal), error.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("usage:", error.ToString(), StringComparison.Ordinal);
+
+        // Refused up front: not one row played, no report begun.
+        Assert.Equal("", output.ToString());
+        Assert.False(File.Exists(Path.Combine(folder, "report", "report.html")), name);
     }
 
     [Fact]
@@ -154,7 +181,7 @@ public sealed class GameSimulationTests : IDisposable
 
         var code = SimulationCommand.Run(["--minutes", "1", "--csv", folder], new StringWriter(), error);
 
-        Assert.Equal(SimulationCommand.CsvNotWritten, code);
+        Assert.Equal(SimulationCommand.Failed, code);
         Assert.Contains($"cannot write the CSV file '{folder}'", error.ToString(), StringComparison.Ordinal);
     }
 

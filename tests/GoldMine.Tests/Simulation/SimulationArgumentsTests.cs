@@ -10,6 +10,8 @@ public class SimulationArgumentsTests
         { ["--minutes=5", "--csv", "out/rows.csv"], new SimulationSettings(5, null, "out/rows.csv") },
         { ["--data", "my data.json", "--minutes", "43200"], new SimulationSettings(43200, "my data.json") },
         { ["--csv=a.csv", "--data=b.json", "--minutes=1"], new SimulationSettings(1, "b.json", "a.csv") },
+        { ["--minutes", "30", "--seed", "0", "--report", "out"], new SimulationSettings(30, Seed: 0, ReportDirectory: "out") },
+        { ["--report=r", "--compare=b.json", "--minutes=2", "--seed=2147483647"], new SimulationSettings(2, Seed: int.MaxValue, ReportDirectory: "r", CompareFile: "b.json") },
     };
 
     [Theory]
@@ -31,6 +33,10 @@ public class SimulationArgumentsTests
     [InlineData(new[] { "--minutes", "5", "--data=" }, "--data needs a value")]
     [InlineData(new[] { "--minutes", "5", "--window", "5x5" }, "unknown simulate option '--window'")]
     [InlineData(new[] { "5" }, "unknown simulate option '5'")]
+    [InlineData(new[] { "--minutes", "5", "--compare", "b.json" }, "--compare goes with --report")]
+    [InlineData(new[] { "--minutes", "5", "--seed", "-1" }, "--seed wants a whole number from 0 to 2147483647, got '-1'")]
+    [InlineData(new[] { "--minutes", "5", "--seed", "2147483648" }, "got '2147483648'")]
+    [InlineData(new[] { "--minutes", "5", "--report" }, "--report needs a value")]
     public void Refused_command_lines_say_why(string[] args, string reason)
     {
         var e = Assert.Throws<SimulationUsageException>(() => SimulationArguments.Parse(args));
