@@ -49,10 +49,8 @@ public class BonusController : Component, IModalWindow
     /// <summary>The mine view's bonus button.</summary>
     public void OnOpen()
     {
-        Transform.Parent?.GameObject.SetActive(true);
-        GameController.PanelModeOn = true;
         SetBonusAmount();
-        GameObject.SetActive(true);
+        ModalWindows.Show(GameObject);
         WindowEscapeCloser.NoteOpened(this);
     }
 
@@ -83,8 +81,6 @@ public class BonusController : Component, IModalWindow
 
     public void OnClose()
     {
-        GameObject.SetActive(false);
-        Transform.Parent?.GameObject.SetActive(false);
-        GameController.PanelModeOn = false;
+        ModalWindows.Hide(GameObject);
     }
 }

@@ -17,6 +17,9 @@ public class CashGratzController : Component, IModalWindow
 
     public bool IsOpen => GameObject.ActiveInHierarchy;
 
+    /// <summary>The amount won, paid when the window closes.</summary>
+    public CurrencyType Amount { get; private set; } = new(0);
+
     // Hidden at creation rather than at the first frame: the backdrop decides before the first frame whether a
     // window under it is showing, and must not take this one for an open window.
     public override void Awake() => GameObject.SetActive(false);
@@ -26,14 +29,13 @@ public class CashGratzController : Component, IModalWindow
     public void Open(CurrencyType amount, CloseClbk retClbk)
     {
         clbk = retClbk;
+        Amount = amount;
         if (cashAmountText is not null)
         {
             cashAmountText.Content = amount.ToString();
         }
 
-        Transform.Parent?.GameObject.SetActive(true);
-        GameObject.SetActive(true);
-        GameController.PanelModeOn = true;
+        ModalWindows.Show(GameObject);
         WindowEscapeCloser.NoteOpened(this);
     }
 
@@ -45,7 +47,7 @@ public class CashGratzController : Component, IModalWindow
             return;
         }
 
-        BackdropRelease.Close(GameObject);
+        ModalWindows.Hide(GameObject);
         GoldBlowController.Play();
         clbk?.Invoke();
     }

@@ -50,9 +50,7 @@ public class IdleCashGainController : Component, IModalWindow
 
     public void Open(CurrencyType amountToCollect, int secondsOffline, IdleCashGainClbk clbkToSet)
     {
-        Transform.Parent?.GameObject.SetActive(true);
-        GameObject.SetActive(true);
-        GameController.PanelModeOn = true;
+        ModalWindows.Show(GameObject);
         clbk = clbkToSet;
         amount = amountToCollect;
         this.secondsOffline = secondsOffline;
@@ -124,6 +122,6 @@ public class IdleCashGainController : Component, IModalWindow
         clbk?.Invoke(amount, showGratz);
     }
 
-    /// <summary>Hides the window, and the backdrop with the panel mode unless another window is still showing there.</summary>
-    public void Close() => BackdropRelease.Close(GameObject);
+    /// <summary>Hides the window and its backdrop; the windows under it stay as they were.</summary>
+    public void Close() => ModalWindows.Hide(GameObject);
 }

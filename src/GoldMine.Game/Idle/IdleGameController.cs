@@ -41,6 +41,9 @@ public class IdleGameController : Component
     private int stampAtPause;
     private double gameTimeAtPause;
 
+    // Whether the offer kept from the last run has been shown again.
+    private bool keptOfferShown;
+
     // Level and manager of the storage, the elevator and each shaft when the income was last computed.
     private int[]? mineState;
 
@@ -75,27 +78,19 @@ public class IdleGameController : Component
     }
 
     /// <summary>
-    /// Quitting with an offer still open pays the offer (the single amount, or the doubled one already won)
-    /// and saves again: its gold has left the elevator, and the save made on the way out does not hold it.
+    /// Quitting with an offer still open pays the offer (the single amount, or the doubled one already won);
+    /// each payment saves the mine with the gold in the purse.
     /// </summary>
     public override void OnApplicationQuit()
     {
-        var paid = false;
         if (idleCashGainController is { IsOpen: true } offer)
         {
             offer.OnCollect();
-            paid = true;
         }
 
         if (cashGratzController is { IsOpen: true } gratz)
         {
             gratz.OnClose();
-            paid = true;
-        }
-
-        if (paid && PlayerController.Instance is not null)
-        {
-            PlayerController.UpdatePlayerData();
         }
     }
 
@@ -120,7 +115,44 @@ public class IdleGameController : Component
     {
         if (GameController.Instance is not null)
         {
+            ShowKeptOffer();
             CalculateIdleCollectedGold(PlayerController.ActivePlayer.SaveTime, 0);
+        }
+    }
+
+    /// <summary>What is on offer to the player now and not yet taken, or null.</summary>
+    public OfflineOffer? OpenOffer()
+    {
+        var offered = idleCashGainController is { IsOpen: true } offer ? offer.Amount : new CurrencyType(0);
+        var seconds = idleCashGainController is { IsOpen: true } ? idleCashGainController.SecondsOffline : 0;
+        var won = cashGratzController is { IsOpen: true } gratz ? gratz.Amount : new CurrencyType(0);
+        var open = new OfflineOffer(offered, seconds, won);
+        return open.IsEmpty ? null : open;
+    }
+
+    /// <summary>Shows again what the last run had on offer when it ended without the player taking it.</summary>
+    private void ShowKeptOffer()
+    {
+        if (keptOfferShown)
+        {
+            return;
+        }
+
+        keptOfferShown = true;
+        if (PlayerController.OfferInPlay is not { } kept)
+        {
+            return;
+        }
+
+        if (kept.Won > 0 && cashGratzController is not null)
+        {
+            var won = kept.Won;
+            cashGratzController.Open(won, () => PayOut(won));
+        }
+
+        if (kept.Offered > 0 && idleCashGainController is not null)
+        {
+            idleCashGainController.Open(kept.Offered, kept.Seconds, CongratulateIdleCollection);
         }
     }
 
@@ -240,6 +272,7 @@ public class IdleGameController : Component
         }
 
         window.Open(offered, seconds, CongratulateIdleCollection);
+        PlayerController.KeepOffer(OpenOffer());
     }
 
     /// <summary>Pays an accepted offer into the storage, at once or when the congratulation window closes.</summary>
@@ -248,6 +281,7 @@ public class IdleGameController : Component
         if (showCongratz && cashGratzController is not null)
         {
             cashGratzController.Open(amount, () => PayOut(amount));
+            PlayerController.KeepOffer(OpenOffer());
             return;
         }
 
@@ -297,7 +331,7 @@ public class IdleGameController : Component
     private CurrencyType Rate(ProductionController? producer) =>
         producer?.GetGoldPerSeconds(idleStepSeconds) ?? new CurrencyType(0);
 
-    private static void PayOut(CurrencyType amount)
+    private void PayOut(CurrencyType amount)
     {
         if (GameController.Instance?.storageController is not { } storage)
         {
@@ -306,6 +340,7 @@ public class IdleGameController : Component
 
         GoldLedger.RecordPaidIn(amount);
         storage.Store(amount);
+        PlayerController.KeepOffer(OpenOffer());
     }
 
     /// <summary>Notes each producer's level and manager; true when they differ from the last note (or there was none).</summary>

@@ -59,8 +59,11 @@ public class GameController : Component
     /// </summary>
     public bool MineBuilt { get; private set; }
 
-    /// <summary>A modal window is open (one flag for all of them, not a count); the camera ignores drags then.</summary>
-    public static bool PanelModeOn { get; set; }
+    /// <summary>
+    /// A modal window of the running scene is open; the camera ignores drags then. It follows the windows
+    /// themselves, so closing one window while another is still open leaves it on.
+    /// </summary>
+    public static bool PanelModeOn => ModalWindows.AnyOpen(Engine.Current?.ActiveScene);
 
     private PlayerModel ActivePlayer => player ?? throw new InvalidOperationException("The game controller has not started yet.");
 
@@ -74,9 +77,6 @@ public class GameController : Component
     {
         CurrencyType.InitializeSufixes();
         Instance = this;
-
-        // Static state survives scene loads; a fresh scene has no window open.
-        PanelModeOn = false;
 
         // The window's close button quits through the game, so the player is saved.
         Engine.Running.CloseRequestHandler = QuitGame;

@@ -280,6 +280,12 @@ public partial class ProductionController : Component, IManagable
         return total;
     }
 
+    /// <summary>
+    /// The gold a save records for this producer: what it holds and what its workers carry, which comes back
+    /// as its stored gold at the next start.
+    /// </summary>
+    public virtual CurrencyType GetGoldToSave() => storedAmount + GetStoredOnWorkersGoldAmount();
+
     /// <summary>Shows the level button's mark when the player can pay the next level (never with no gold).</summary>
     public void ValidateUpdatePossibility(CurrencyType availableGold) =>
         lvlButton?.ShowUpdateAvailable(availableGold >= GetUpdatePrice() && availableGold != 0);

@@ -22,6 +22,12 @@ public class StorageController : ProductionController
         storedAmount = PlayerController.ActivePlayer.Gold;
     }
 
+    /// <summary>
+    /// Only the mirror: the storage's saved gold is never paid out at the next start, so the carts' loads are
+    /// saved in the purse instead (<see cref="PlayerController.SavePlayer"/>).
+    /// </summary>
+    public override CurrencyType GetGoldToSave() => storedAmount;
+
     public override void SetLevelUpData()
     {
         base.SetLevelUpData();

@@ -67,9 +67,7 @@ public class OptionsController : Component, IModalWindow
     /// <summary>The options button.</summary>
     public void OnOpen()
     {
-        Transform.Parent?.GameObject.SetActive(true);
-        GameObject.SetActive(true);
-        GameController.PanelModeOn = true;
+        ModalWindows.Show(GameObject);
         if (cameraController is { } camera)
         {
             cameraSmoothSpeedSlider?.SetValueWithoutNotify(camera.speed);
@@ -94,9 +92,7 @@ public class OptionsController : Component, IModalWindow
     {
         CleanResetConfirmation();
         languageSelector?.Close();
-        GameObject.SetActive(false);
-        Transform.Parent?.GameObject.SetActive(false);
-        GameController.PanelModeOn = false;
+        ModalWindows.Hide(GameObject);
     }
 
     /// <summary>The reset button: the first tap asks for the confirmation, a second tap takes the question back.</summary>

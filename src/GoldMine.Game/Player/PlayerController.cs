@@ -47,6 +47,12 @@ public class PlayerController : Component
     /// <summary>What went wrong with the saved game at this scene's load, or null when nothing did.</summary>
     public static PlayerLoadProblem? LoadProblem { get; private set; }
 
+    /// <summary>
+    /// Offline earnings shown to the player and not yet taken (read back with the record at load), kept in
+    /// the preferences with every save so that a game killed while they are shown still has them.
+    /// </summary>
+    public static OfflineOffer? OfferInPlay { get; private set; }
+
     /// <summary>The preference key of the save record.</summary>
     public string SaveKey => saveKey;
 
@@ -61,6 +67,7 @@ public class PlayerController : Component
     {
         Instance = this;
         LoadProblem = null;
+        OfferInPlay = null;
 
         // Gold texts may use any suffix, and the initial record file may be read before the game
         // controller completes the suffix table; both steps are safe to repeat.
@@ -92,6 +99,7 @@ public class PlayerController : Component
         var text = StoredSaveText();
         if (SaveRecordText.TryRead(text, out var record, out var problem))
         {
+            OfferInPlay = PendingOffer.Read(Preferences, text);
             return new Player(record);
         }
 
@@ -105,18 +113,51 @@ public class PlayerController : Component
     public Player ResetPlayer()
     {
         var player = new Player(ReadInitialRecord());
+
+        // A new game starts with nothing on offer.
+        OfferInPlay = null;
         SavePlayer(player);
         SetTutorialStage(0);
         return player;
     }
 
-    /// <summary>Stores <paramref name="player"/>'s record, with its live gold and the current time.</summary>
+    /// <summary>
+    /// Stores <paramref name="player"/>'s record, with its live gold and the current time. For the active
+    /// player the gold the carts are bringing to the storage is saved in the purse: it has left the elevator,
+    /// and the next start has no cart that carries it.
+    /// </summary>
     public void SavePlayer(Player player)
     {
         ArgumentNullException.ThrowIfNull(player);
         var record = player.GetData();
+        if (ReferenceEquals(player, activePlayer) && OwnMine() is { MineBuilt: true, storageController: { } storage })
+        {
+            var onTheWay = storage.GetStoredOnWorkersGoldAmount();
+            if (onTheWay > 0)
+            {
+                record.gold = (player.Gold + onTheWay).Describe();
+            }
+        }
+
         record.timestamp = RecordTime.Now;
-        Preferences.SetString(saveKey, SaveRecordText.Write(record));
+        var text = SaveRecordText.Write(record);
+        var offer = OfferInPlay;
+        PendingOffer.BeforeRecordWrite(Preferences, Preferences.GetString(saveKey, ""), text, offer);
+        Preferences.SetString(saveKey, text);
+        PendingOffer.AfterRecordWrite(Preferences, offer);
+    }
+
+    /// <summary>
+    /// Records what is on offer to the player now (null: nothing) and saves the whole mine with it, since the
+    /// offer's gold has left the producers (or, once taken, reached the purse).
+    /// </summary>
+    public static void KeepOffer(OfflineOffer? offer)
+    {
+        OfferInPlay = offer is { IsEmpty: false } ? offer : null;
+        if (Instance is not null)
+        {
+            UpdatePlayerData();
+        }
     }
 
     /// <summary>
@@ -130,12 +171,9 @@ public class PlayerController : Component
         var controller = Instance ?? throw new InvalidOperationException("No PlayerController is running.");
         var player = ActivePlayer;
 
-        // Only the mine of the controller's own scene: an instance left over from another engine's scene
-        // (tests run several) must not be mistaken for it.
-        var game = GameController.Instance is { } running && running.GameObject.Scene == controller.GameObject.Scene ? running : null;
-
         // Before the game controller has built the mine from the record, or after a reset, the producers are
         // not the player's: the record stays stored exactly as it was loaded (or as the reset stored it).
+        var game = controller.OwnMine();
         if (game is { MineBuilt: false })
         {
             return;
@@ -171,6 +209,11 @@ public class PlayerController : Component
 
         controller.SavePlayer(player);
     }
+
+    // Only the mine of the controller's own scene: an instance left over from another engine's scene
+    // (tests run several) must not be mistaken for it.
+    private GameController? OwnMine() =>
+        GameController.Instance is { } game && game.GameObject.Scene == GameObject.Scene ? game : null;
 
     /// <summary>The periodic save: one interval of game time after it starts, and every interval after.</summary>
     public IEnumerator SaveRepeater(float interval)

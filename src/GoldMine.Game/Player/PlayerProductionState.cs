@@ -26,14 +26,15 @@ public class PlayerProductionState
 
     /// <summary>
     /// Captures a producer: its level, its manager flag, and the gold it holds plus what its workers
-    /// carry at this moment (which comes back as the producer's stored gold on the next start).
+    /// carry at this moment (which comes back as the producer's stored gold on the next start; the
+    /// storage's carts are the exception, their loads are saved in the purse).
     /// </summary>
     public PlayerProductionState(ProductionController producer)
     {
         ArgumentNullException.ThrowIfNull(producer);
         Level = producer.GetLevel();
         Manager = producer.HasManager();
-        gold = (producer.GetStoredGoldAmount() + producer.GetStoredOnWorkersGoldAmount()).Describe();
+        gold = producer.GetGoldToSave().Describe();
     }
 
     /// <summary>

@@ -15,11 +15,11 @@ public sealed partial class GameSceneContext
     /// </summary>
     public Canvas WindowsCanvas => Windows.Canvas;
 
-    /// <summary>
-    /// The full-screen "Backdrop" every modal window sits under (hidden until a window opens). Put new
-    /// windows under it as children; a later child draws over an earlier one.
-    /// </summary>
+    /// <summary>The full-screen "Backdrop" the level-up window sits under (hidden until the window opens).</summary>
     public GameObject Backdrop => Windows.Backdrop;
+
+    /// <summary>A new full-screen backdrop for one more window: the window goes under it as its only child.</summary>
+    public Transform WindowBackdrop(string name) => WindowsBuilder.Backdrop(WindowsCanvas, name).Transform;
 
     /// <summary>The level-up window, for every producer's <c>levelUpController</c> (the game controller hands it to new shafts).</summary>
     public LevelUpController LevelUpWindow => Windows.LevelUp;

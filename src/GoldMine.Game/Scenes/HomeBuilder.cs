@@ -151,7 +151,7 @@ internal static class HomeBuilder
     {
         var art = ctx.Art;
         const float w = OptionsWidth;
-        var panel = UiParts.Panel(ctx.Backdrop.Transform, "OptionsWindow", new RectF((540 - w) / 2, 100, w, OptionsHeight), art.Panel);
+        var panel = UiParts.Panel(ctx.WindowBackdrop("OptionsBackdrop"), "OptionsWindow", new RectF((540 - w) / 2, 100, w, OptionsHeight), art.Panel);
         panel.RaycastTarget = true;
         var window = panel.Transform;
 

@@ -7,7 +7,7 @@ using GoldMine.Platform.UI;
 
 namespace GoldMine.Game.Scenes;
 
-/// <summary>The offline-earnings window and the congratulation window, both under the shared backdrop.</summary>
+/// <summary>The offline-earnings window and the congratulation window, each under a backdrop of its own.</summary>
 internal static class IdleBuilder
 {
     public const float OfflineWindowWidth = 470;
@@ -84,7 +84,7 @@ internal static class IdleBuilder
     /// <summary>A window's panel, centred across the screen at <paramref name="top"/>; its face catches taps.</summary>
     private static Image Window(GameSceneContext ctx, string name, float top, float width, float height)
     {
-        var panel = UiParts.Panel(ctx.Backdrop.Transform, name, new RectF((540 - width) / 2, top, width, height), ctx.Art.Panel);
+        var panel = UiParts.Panel(ctx.WindowBackdrop(name + "Backdrop"), name, new RectF((540 - width) / 2, top, width, height), ctx.Art.Panel);
         panel.RaycastTarget = true;
         return panel;
     }

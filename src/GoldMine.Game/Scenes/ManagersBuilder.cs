@@ -56,7 +56,7 @@ internal static class ManagersBuilder
         var art = ctx.Art;
         const float width = HireWindowWidth;
         var rect = new RectF((540 - width) / 2, 190, width, HireWindowHeight);
-        var panel = UiParts.Panel(ctx.Backdrop.Transform, "HireManagerWindow", rect, art.Panel);
+        var panel = UiParts.Panel(ctx.WindowBackdrop("HireManagerBackdrop"), "HireManagerWindow", rect, art.Panel);
 
         // The face catches taps, so a tap beside the button does not fall through to the backdrop.
         panel.RaycastTarget = true;

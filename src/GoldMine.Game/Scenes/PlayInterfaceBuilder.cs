@@ -63,7 +63,7 @@ internal static class PlayInterfaceBuilder
     {
         var art = ctx.Art;
         var rect = new RectF((540 - BonusWindowWidth) / 2, 230, BonusWindowWidth, BonusWindowHeight);
-        var panel = UiParts.Panel(ctx.Backdrop.Transform, "BonusWindow", rect, art.Panel);
+        var panel = UiParts.Panel(ctx.WindowBackdrop("BonusBackdrop"), "BonusWindow", rect, art.Panel);
         panel.RaycastTarget = true;
         var window = panel.Transform;
 

@@ -7,8 +7,8 @@ using GoldMine.Platform.UI;
 namespace GoldMine.Game.Scenes;
 
 /// <summary>
-/// The windows' canvas with the full-screen backdrop and the level-up window (the other builders put their
-/// windows under the same backdrop), Escape closing the topmost window, and the camera's scrolling.
+/// The modal windows' canvas with the level-up window under its backdrop (every other window gets a
+/// backdrop of its own), Escape closing the topmost window, and the camera's scrolling.
 /// </summary>
 internal static class WindowsBuilder
 {
@@ -45,16 +45,28 @@ internal static class WindowsBuilder
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortingOrder = WindowsCanvasOrder;
 
-        // The veil catches every tap that misses the window, so nothing behind an open window reacts.
-        var backdrop = ctx.Scene.CreateObject("Backdrop", canvas.Transform);
-        var veil = backdrop.AddComponent<Image>();
-        veil.SetRect(0, 0, 540, 960);
-        veil.Sprite = art.Backdrop;
-        veil.RaycastTarget = true;
-        backdrop.AddComponent<ModalBackdrop>();
-
+        var backdrop = Backdrop(canvas, "Backdrop");
         var levelUp = BuildLevelUpWindow(backdrop.Transform, art);
         return new Built(canvas, backdrop, levelUp);
+    }
+
+    /// <summary>
+    /// A full-screen veil for one window, on the windows' canvas. Each window has its own, so a window opened
+    /// over another covers it whole and closing it leaves the other one open.
+    /// </summary>
+    public static GameObject Backdrop(Canvas canvas, string name)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        var backdrop = canvas.GameObject.Scene?.CreateObject(name, canvas.Transform)
+            ?? throw new InvalidOperationException("the windows' canvas is not in a scene");
+
+        // The veil catches every tap that misses the window, so nothing behind an open window reacts.
+        var veil = backdrop.AddComponent<Image>();
+        veil.SetRect(0, 0, 540, 960);
+        veil.Sprite = GameArt.Shared.Backdrop;
+        veil.RaycastTarget = true;
+        backdrop.AddComponent<ModalBackdrop>();
+        return backdrop;
     }
 
     public static CameraController AddCameraController(GameSceneContext ctx)

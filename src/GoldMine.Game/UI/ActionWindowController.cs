@@ -1,4 +1,3 @@
-using GoldMine.Game.Mine;
 using GoldMine.Platform;
 using GoldMine.Platform.Services;
 using GoldMine.Platform.UI;
@@ -41,20 +40,13 @@ public abstract class ActionWindowController : Component, IModalWindow
             Engine.Running.Log.Error("Action Window null callback");
         }
 
-        GameController.PanelModeOn = true;
         activateClbk = clbk;
-        Transform.Parent?.GameObject.SetActive(true);
-        GameObject.SetActive(true);
+        ModalWindows.Show(GameObject);
         WindowEscapeCloser.NoteOpened(this);
     }
 
-    /// <summary>Hides the window, then its backdrop, and leaves panel mode (even if another window is still open).</summary>
-    public void HandleClose()
-    {
-        GameObject.SetActive(false);
-        Transform.Parent?.GameObject.SetActive(false);
-        GameController.PanelModeOn = false;
-    }
+    /// <summary>Hides the window and its backdrop; windows still open under it stay as they were.</summary>
+    public void HandleClose() => ModalWindows.Hide(GameObject);
 
     /// <summary>What confirming does.</summary>
     public abstract void HandleAction();

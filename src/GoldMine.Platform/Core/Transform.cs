@@ -145,6 +145,18 @@ public sealed class Transform
         GameObject.OnParentChanged();
     }
 
+    /// <summary>Moves this transform to the end of its parent's children, where it draws over its siblings and is hit first.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is not { } parent || parent.children[^1] == this)
+        {
+            return;
+        }
+
+        parent.children.Remove(this);
+        parent.children.Add(this);
+    }
+
     /// <summary>Finds a direct child by name, or a descendant by a '/'-separated path.</summary>
     public Transform? Find(string path)
     {

@@ -65,7 +65,7 @@ public class BonusControllerTests
         }
 
         Assert.False(window.IsOpen);
-        Assert.False(mine.Scene.FindIncludingInactive("Backdrop")!.ActiveSelf);
+        Assert.False(mine.BackdropShown);
         Assert.False(GameController.PanelModeOn);
         Assert.True(GoldBlowController.Instance!.goldParticleSystem!.IsPlaying);
         mine.Host.Step();

@@ -26,8 +26,6 @@ internal static class IdleMine
 
     public static ScriptedVideoService Video(this GameSceneFixture mine) => (ScriptedVideoService)mine.Host.Engine.Video;
 
-    public static bool BackdropShown(this GameSceneFixture mine) => mine.Scene.FindIncludingInactive("Backdrop")!.ActiveSelf;
-
     /// <summary>What a producer moves in one idle step.</summary>
     public static CurrencyType Rate(ProductionController producer) => producer.GetGoldPerSeconds(StepSeconds);
 

@@ -41,7 +41,7 @@ public class OfflineCalculationTests
         if (steps == 0)
         {
             Assert.False(offer.IsOpen, what);
-            Assert.False(mine.BackdropShown());
+            Assert.False(mine.BackdropShown);
             Assert.False(GameController.PanelModeOn);
             return;
         }

@@ -1,5 +1,6 @@
 using GoldMine.Game.Currency;
 using GoldMine.Game.Mine;
+using GoldMine.Game.Player;
 using GoldMine.Tests.Scenes;
 using static GoldMine.Tests.Idle.IdleMine;
 
@@ -23,14 +24,13 @@ public class OfflineFocusTests
 
         mine.Host.LoseFocus();
         Assert.Equal(mine.NowTimestamp, mine.StoredRecord.timestamp);
-        var savedText = mine.StoredText;
         mine.ClockShift = TimeSpan.FromSeconds(7 * StepSeconds + 30);
         mine.Host.RegainFocus();
 
         Assert.True(mine.Offer().IsOpen);
         Assert.Equal(7 * StepSeconds, mine.Offer().SecondsOffline);
         Assert.Equal(PerStep(mine) * 7, mine.Offer().Amount);
-        Assert.Equal(savedText, mine.StoredText);
+        Assert.Equal(mine.Offer().Amount, PendingOffer.Read(mine.Preferences, mine.StoredText)!.Offered);
 
         // A second gain of focus without a loss in between counts nothing again.
         mine.Offer().OnCollect();
@@ -146,12 +146,42 @@ public class OfflineFocusTests
         mine.Offer().OnCollect();
 
         Assert.True(levelUp.IsOpen);
-        Assert.True(mine.BackdropShown());
+        Assert.True(mine.BackdropShown);
         Assert.True(GameController.PanelModeOn);
 
         levelUp.HandleClose();
-        Assert.False(mine.BackdropShown());
+        Assert.False(mine.BackdropShown);
         Assert.False(GameController.PanelModeOn);
+    }
+
+    [Fact]
+    public void An_offer_covers_the_window_it_opened_over_and_closing_that_window_neither_hides_nor_drops_it()
+    {
+        var mine = BootManaged();
+        mine.TapLevelButton(mine.Shafts[0]);
+        var levelUp = mine.Game.levelUpController!;
+        mine.Host.LoseFocus();
+        mine.ClockShift = TimeSpan.FromMinutes(30);
+        mine.Host.RegainFocus();
+        var first = mine.Offer().Amount;
+        mine.Host.Step();
+
+        // The level-up window's close button is not under the offer's face but under its backdrop.
+        mine.Host.TapAtWindow(mine.Host.WindowPositionOf(levelUp.closeButton!.GameObject));
+        Assert.True(levelUp.IsOpen);
+        Assert.True(mine.Offer().IsOpen);
+
+        levelUp.HandleClose();
+        Assert.True(mine.Offer().IsOpen);
+        Assert.True(mine.BackdropShown);
+        Assert.True(GameController.PanelModeOn);
+
+        // A second return adds to the offer still open.
+        mine.Host.LoseFocus();
+        mine.ClockShift += TimeSpan.FromMinutes(30);
+        mine.Host.RegainFocus();
+        Assert.Equal(first * 2, mine.Offer().Amount);
+        Assert.Equal(60 * StepSeconds, mine.Offer().SecondsOffline);
     }
 
     [Theory]

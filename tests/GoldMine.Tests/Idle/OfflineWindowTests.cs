@@ -47,7 +47,7 @@ public class OfflineWindowTests
         Assert.Equal(mine.Player.Gold.ToString(), mine.Scene.Find("GoldLabel")!.GetComponent<Text>()!.Content);
         Assert.False(mine.Offer().IsOpen);
         Assert.False(mine.Gratz().IsOpen);
-        Assert.False(mine.BackdropShown());
+        Assert.False(mine.BackdropShown);
         Assert.False(GameController.PanelModeOn);
         Assert.False(GoldBlowController.Instance!.goldParticleSystem!.IsPlaying);
     }
@@ -67,7 +67,7 @@ public class OfflineWindowTests
             Assert.False(mine.Offer().IsOpen);
             var gratz = mine.Gratz();
             Assert.True(gratz.IsOpen);
-            Assert.True(mine.BackdropShown());
+            Assert.True(mine.BackdropShown);
             Assert.True(GameController.PanelModeOn);
             Assert.Equal((offered * 2).ToString(), gratz.cashAmountText!.Content);
             Assert.Equal(new CurrencyType(5), mine.Player.Gold);
@@ -78,7 +78,7 @@ public class OfflineWindowTests
             Assert.Equal(offered * 2 + 5, mine.Player.Gold);
             Assert.True(GoldBlowController.Instance.goldParticleSystem.IsPlaying);
             Assert.False(gratz.IsOpen);
-            Assert.False(mine.BackdropShown());
+            Assert.False(mine.BackdropShown);
             Assert.False(GameController.PanelModeOn);
             Assert.True(ledger.Check(), $"the doubled payout must be booked as paid in; difference {ledger.Difference()}");
 
@@ -223,7 +223,7 @@ public class OfflineWindowTests
         mine.Offer().Close();
 
         Assert.False(mine.Offer().GameObject.ActiveSelf);
-        Assert.False(mine.BackdropShown());
+        Assert.False(mine.BackdropShown);
         Assert.False(GameController.PanelModeOn);
         Assert.False(mine.Gratz().IsOpen);
     }

@@ -28,7 +28,7 @@ public sealed class HireWindowTests
 
         var window = Window(mine);
         Assert.True(window.IsOpen);
-        Assert.True(mine.Scene.FindIncludingInactive("Backdrop")!.ActiveSelf);
+        Assert.True(mine.BackdropShown);
         Assert.True(GameController.PanelModeOn);
         Assert.Same(producer.manager!.managerSprite, window.managerImage!.Sprite);
         Assert.Equal(LocalizationController.Instance!.GetText(producer.ProducerName), window.producerTitle!.targetText!.Content);
@@ -60,7 +60,7 @@ public sealed class HireWindowTests
         AssertHiredLook(producer.manager!);
         Assert.True(ManagerOf(mine.StoredRecord, post));
         Assert.False(Window(mine).IsOpen);
-        Assert.False(mine.Scene.FindIncludingInactive("Backdrop")!.ActiveSelf);
+        Assert.False(mine.BackdropShown);
         Assert.False(GameController.PanelModeOn);
 
         mine.Host.StepUntil(() => work() > before, 60, $"the {post} working without taps");

@@ -1,6 +1,7 @@
 using GoldMine.Game.Currency;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Player;
+using GoldMine.Game.Workers;
 using GoldMine.Platform.Services;
 using GoldMine.Tests.Scenes;
 
@@ -45,6 +46,34 @@ public sealed class QuitAndResetTests
         mine.Shafts[0].Store(new CurrencyType(1));
         mine.Host.RegainFocus();
         Assert.Equal(saved, mine.StoredText);
+    }
+
+    [Theory]
+    [InlineData("cart")]
+    [InlineData("crane")]
+    [InlineData("miner")]
+    public void Gold_a_worker_carries_at_quit_is_in_the_mine_or_the_purse_after_the_restart(string worker)
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.Save(
+            "100",
+            elevator: (1, false, worker == "cart" ? "30" : "0"),
+            shafts: [(1, false, worker == "crane" ? "30" : "0")]), frames: 2);
+        ProductionController producer = worker switch
+        {
+            "cart" => mine.Storage,
+            "crane" => mine.Elevator,
+            _ => mine.Shafts[0],
+        };
+        var figure = producer.Workers[0].GetComponent<WorkerBehaviour>()!;
+        figure.OnPointerClick();
+        mine.Host.StepUntil(() => figure.GetStoredAmount() > 0, 60, $"the {worker} carrying a load");
+        var before = HeldInMineAndPurse();
+        Assert.True(before > new CurrencyType(100));
+
+        mine.Game.QuitGame();
+        GameSceneFixture.Restart(KillPoints.Snapshot(mine.Preferences), mine.Start + TimeSpan.FromSeconds(mine.Host.Engine.GameTime));
+
+        Assert.Equal(before, HeldInMineAndPurse());
     }
 
     [Fact]
@@ -104,6 +133,19 @@ public sealed class QuitAndResetTests
         first.Host.Step();
 
         Assert.False(GameController.PanelModeOn);
+    }
+
+    private static CurrencyType HeldInMineAndPurse()
+    {
+        var game = GameController.Instance!;
+        var held = PlayerController.ActivePlayer.Gold + game.storageController!.GetStoredOnWorkersGoldAmount()
+            + game.elevatorController!.GetStoredGoldAmount() + game.elevatorController.GetStoredOnWorkersGoldAmount();
+        foreach (var shaft in game.shaftControllers)
+        {
+            held += shaft.GetStoredGoldAmount() + shaft.GetStoredOnWorkersGoldAmount();
+        }
+
+        return held;
     }
 
     [Fact]

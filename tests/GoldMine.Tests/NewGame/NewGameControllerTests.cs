@@ -131,7 +131,7 @@ public class NewGameControllerTests
         mine.Host.Step(5);
         Assert.True(PanelShown);
         Assert.False(GoldMine.Game.Mine.GameController.PanelModeOn);
-        Assert.False(mine.Scene.FindIncludingInactive("Backdrop")!.ActiveSelf);
+        Assert.False(mine.BackdropShown);
     }
 
     [Fact]

@@ -49,6 +49,10 @@ internal sealed class GameSceneFixture
     /// <summary>The record time of the scene's clock now.</summary>
     public int NowTimestamp => RecordTime.ToTimestamp(Start + TimeSpan.FromSeconds(Host.Engine.GameTime) + ClockShift);
 
+    /// <summary>Whether any window's backdrop is showing.</summary>
+    public bool BackdropShown => Scene.FindIncludingInactive("WindowsCanvas")!.Transform.Children
+        .Any(static c => c.GameObject.ActiveSelf && c.GameObject.GetComponent<GoldMine.Game.UI.ModalBackdrop>() is not null);
+
     /// <summary>The save record text in the preferences now.</summary>
     public string StoredText => Preferences.GetString(SaveKey, "");
 
@@ -71,6 +75,7 @@ internal sealed class GameSceneFixture
         RuntimePlatform platform = RuntimePlatform.Headless,
         bool withLoadingScene = false,
         int seed = 1,
+        Func<MemoryPreferences, IPreferences>? wrapPreferences = null,
         Action<Scene>? alsoBuild = null)
     {
         var preferences = new MemoryPreferences();
@@ -89,7 +94,7 @@ internal sealed class GameSceneFixture
         GameSceneFixture? fixture = null;
         var services = new EngineServices
         {
-            Preferences = preferences,
+            Preferences = wrapPreferences?.Invoke(preferences) ?? preferences,
             PackedFiles = new FolderPackedFiles(),
             Log = log,
             Language = language,
@@ -117,6 +122,34 @@ internal sealed class GameSceneFixture
         fixture = new GameSceneFixture(host, preferences, log, clockStart);
         host.Step(frames);
         return fixture;
+    }
+
+    /// <summary>
+    /// Boots the game again on a copy of <paramref name="stored"/> (what a killed game left in its preference
+    /// file) with the clock at <paramref name="at"/>.
+    /// </summary>
+    public static GameSceneFixture Restart(IReadOnlyDictionary<string, object> stored, DateTime at)
+    {
+        ArgumentNullException.ThrowIfNull(stored);
+        return Boot(start: at, prepare: p =>
+        {
+            foreach (var key in p.Keys.ToList())
+            {
+                p.DeleteKey(key);
+            }
+
+            foreach (var (key, value) in stored)
+            {
+                if (value is string text)
+                {
+                    p.SetString(key, text);
+                }
+                else
+                {
+                    p.SetInt(key, (int)value);
+                }
+            }
+        });
     }
 
     /// <summary>A save record made at <see cref="DefaultStart"/>: gold, storage and elevator states, one state per shaft.</summary>

@@ -145,23 +145,47 @@ public class ActionWindowTests
         s.LevelUp.HandleAction();
 
         Assert.True(other!.IsOpen);
-        Assert.True(s.Backdrop.ActiveSelf);
+        Assert.True(other.Transform.Parent!.GameObject.ActiveSelf);
         Assert.True(GameController.PanelModeOn);
         Assert.False(s.LevelUp.IsOpen);
     }
 
-    [Fact]
-    public void Panel_mode_is_one_flag_so_closing_one_of_two_open_windows_turns_it_off()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Windows_stack_so_closing_either_of_two_leaves_the_other_open_with_its_backdrop(bool closeTheTopOne)
     {
         TestWindow? other = null;
         var s = WindowsScene.Load(extra: ctx => other = WindowsScene.AddTestWindow(ctx, "Other"));
         s.LevelUp.Activate(() => { });
         other!.Activate(() => { });
+        var (closed, open) = closeTheTopOne ? ((ActionWindowController)other, (ActionWindowController)s.LevelUp) : (s.LevelUp, other);
 
-        other.HandleClose();
+        closed.HandleClose();
 
+        Assert.False(closed.IsOpen);
+        Assert.True(open.IsOpen);
+        Assert.True(open.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.True(GameController.PanelModeOn);
+
+        open.HandleClose();
         Assert.False(GameController.PanelModeOn);
-        Assert.True(s.LevelUp.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_window_opened_last_covers_the_one_under_it_so_a_tap_on_the_lower_ones_close_button_does_nothing()
+    {
+        TestWindow? other = null;
+        var s = WindowsScene.Load(extra: ctx => other = WindowsScene.AddTestWindow(ctx, "Other"));
+        s.LevelUp.Activate(() => { });
+        other!.Activate(() => { });
+        s.Host.Step();
+
+        // The level-up window's close button lies beside the smaller window on top, on that window's backdrop.
+        s.Host.TapAtWindow(s.Host.WindowPositionOf(s.LevelUp.closeButton!.GameObject));
+
+        Assert.True(other.IsOpen);
+        Assert.True(s.LevelUp.IsOpen);
     }
 
     [Fact]

@@ -184,7 +184,7 @@ public class CameraControllerTests
     {
         var s = WindowsScene.Load();
         s.View.LocalPosition = new Vector3(0, -5, -10);
-        GameController.PanelModeOn = true;
+        s.LevelUp.Activate(() => { });
 
         s.Host.ScrollWheel(-2);
         s.Host.Step(10);

@@ -152,7 +152,7 @@ public class GameSceneWindowTests
         mine.Host.PressEscape();
 
         Assert.False(window.IsOpen);
-        Assert.False(mine.Scene.FindIncludingInactive("Backdrop")!.ActiveSelf);
+        Assert.False(mine.BackdropShown);
         Assert.False(GameController.PanelModeOn);
         Assert.False(mine.Host.Engine.QuitRequested);
     }

@@ -34,7 +34,6 @@ internal sealed class WindowsScene
 
     public static WindowsScene Load(SystemLanguage language = SystemLanguage.English, Action<GameSceneContext>? extra = null, float firstFrame = 1f / 60f, Action<Scene>? before = null, DemoVideoService? video = null)
     {
-        GameController.PanelModeOn = false;
         var log = new CapturingLog();
         var services = new EngineServices
         {
@@ -71,11 +70,11 @@ internal sealed class WindowsScene
         return new WindowsScene(host, log, context!);
     }
 
-    /// <summary>A window of the test's own under the backdrop, drawn over the earlier ones.</summary>
+    /// <summary>A window of the test's own under a backdrop of its own, as every window but the level-up one has.</summary>
     public static TestWindow AddTestWindow(GameSceneContext ctx, string name)
     {
         ArgumentNullException.ThrowIfNull(ctx);
-        var window = UiParts.Panel(ctx.Backdrop.Transform, name, new RectF(100, 300, 340, 300), Game.Art.GameArt.Shared.Panel);
+        var window = UiParts.Panel(ctx.WindowBackdrop(name + "Backdrop"), name, new RectF(100, 300, 340, 300), Game.Art.GameArt.Shared.Panel);
         window.RaycastTarget = true;
         var controller = window.GameObject.AddComponent<TestWindow>();
         controller.actionButton = UiParts.CustomButton(window.Transform, name + "Action", new RectF(40, 200, 260, 80), Game.Art.GameArt.Shared).button;
