@@ -202,11 +202,23 @@ public sealed class Engine : IAppServices
         ActiveScene?.Broadcast(focused ? static c => c.OnApplicationPause(false) : static c => c.OnApplicationPause(true), "OnApplicationPause");
     }
 
-    /// <summary>One frame of game logic.</summary>
+    /// <summary>
+    /// The longest step of game time the scene is run in. Workers find their stops by overlapping trigger
+    /// zones and timed actions end on the first step past their time, so a longer step would carry them past
+    /// stops and lose time; a long frame is run as several equal steps instead, and the game plays the same
+    /// at 10 frames a second as at 144.
+    /// </summary>
+    public const float MaxStepSeconds = 1f / 120f;
+
+    /// <summary>How many equal steps a frame of <paramref name="deltaSeconds"/> is run in.</summary>
+    public static int StepsFor(float deltaSeconds) =>
+        Math.Max(1, (int)MathF.Ceiling((deltaSeconds / MaxStepSeconds) - 1e-4f));
+
+    /// <summary>One frame: the pointer is routed once, then game logic runs in steps of at most <see cref="MaxStepSeconds"/>.</summary>
     public void Step(float deltaSeconds)
     {
         MakeCurrent();
-        if (deltaSeconds < 0 || float.IsNaN(deltaSeconds))
+        if (deltaSeconds < 0 || !float.IsFinite(deltaSeconds))
         {
             throw new ArgumentOutOfRangeException(nameof(deltaSeconds), deltaSeconds, "frame time must be zero or more");
         }
@@ -214,10 +226,6 @@ public sealed class Engine : IAppServices
         inFrame = true;
         try
         {
-            DeltaTime = deltaSeconds;
-            GameTime += deltaSeconds;
-            FrameCount++;
-
             var overlayTookPointer = false;
             foreach (var overlay in overlays)
             {
@@ -229,27 +237,38 @@ public sealed class Engine : IAppServices
 
             OverlayHasInput = overlayTookPointer;
 
-            var scene = ActiveScene;
-            if (scene is not null)
+            // Frames, not steps, are counted: a task that waits a frame waits for the next drawn picture.
+            FrameCount++;
+            var steps = StepsFor(deltaSeconds);
+            var step = deltaSeconds / steps;
+            for (var i = 0; i < steps; i++)
             {
-                scene.RunStarts();
-            }
-
-            if (scene is not null && !DropIfFailed(scene))
-            {
-                if (!overlayTookPointer)
+                DeltaTime = step;
+                GameTime += step;
+                var scene = ActiveScene;
+                scene?.RunStarts();
+                if (scene is not null && !DropIfFailed(scene))
                 {
-                    router.Route(scene, Pointer, Viewport);
+                    if (i == 0 && !overlayTookPointer)
+                    {
+                        router.Route(scene, Pointer, Viewport);
+                    }
+
+                    scene.RunUpdates();
+                    scene.Coroutines.Tick();
+                    scene.Triggers.Step(scene.Colliders);
+                    scene.EndFrame();
                 }
 
-                scene.RunUpdates();
-                scene.Coroutines.Tick();
-                scene.Triggers.Step(scene.Colliders);
-                scene.EndFrame();
+                // The frame's presses, releases and wheel turns act once, in its first step.
+                Pointer.ConsumeEdges();
+                if (pendingSceneLoad is not null || QuitRequested)
+                {
+                    break;
+                }
             }
 
             Services.Audio.Update();
-            Pointer.ConsumeEdges();
         }
         finally
         {
