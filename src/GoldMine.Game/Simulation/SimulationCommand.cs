@@ -110,7 +110,8 @@ public static class SimulationCommand
                 var writer = reportWriter?.Invoke() ?? throw new NotSupportedException("this build has no report writer");
                 output.WriteLine($"report: {writer.Write(Path.GetFullPath(reportFolder), settings, runs)}");
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
+                or DllNotFoundException or TypeInitializationException)
             {
                 error.WriteLine($"goldmine simulate: cannot write the report into '{reportFolder}': {e.Message}");
                 return Failed;
