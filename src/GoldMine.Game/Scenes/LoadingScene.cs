@@ -33,6 +33,7 @@ public static class LoadingScene
         var coin = scene.CreateObject("LoadingCoin", canvas.Transform).AddComponent<Image>();
         coin.SetCenter(270, 380, CoinSprite.Size, CoinSprite.Size);
         coin.Sprite = CoinSprite.Coin;
+        coin.GameObject.AddComponent<CoinSpin>();
 
         var title = scene.CreateObject("LoadingTitle", canvas.Transform).AddComponent<Text>();
         title.SetRect(20, 190, 500, 80);

@@ -129,7 +129,7 @@ public sealed class Engine : IAppServices
             throw new ArgumentOutOfRangeException(nameof(index), index, "no scene is registered under this index");
         }
 
-        pendingAsyncLoad = new SceneLoadOperation(index, Services.MinimumSceneLoadSeconds);
+        pendingAsyncLoad = new SceneLoadOperation(index, Services.MinimumSceneLoadSeconds, Services.LoadPreparation);
         return pendingAsyncLoad;
     }
 
