@@ -78,7 +78,7 @@ public static class SimulationCommand
         {
             if (sources.Count > 1)
             {
-                output.WriteLine($"{(char)('A' + runs.Count)}: {source.Path}");
+                output.WriteLine($"{(char)('A' + runs.Count)}: {source.Description}");
             }
 
             if (PlayOne(settings with { DataFile = source.Path }, source, output, error) is not { } run)
@@ -172,7 +172,7 @@ public static class SimulationCommand
             error.WriteLine($"game error: {entry.Message}");
         }
 
-        return new ReportedRun(source.Label, source.Path ?? $"{DataFileName} (packed with the game)", source.Digest, result, simulation.Timeline);
+        return new ReportedRun(source.Label, source.Description, source.Digest, result, simulation.Timeline);
     }
 
     /// <summary>
@@ -200,6 +200,8 @@ public static class SimulationCommand
     private sealed record DataSource(string? Path, string Label, string Digest, IPackedFiles Files)
     {
         public string Named => Path is null ? $"'{DataFileName}' packed with the game" : $"'{Path}'";
+
+        public string Description => Path ?? $"{DataFileName} (packed with the game)";
 
         /// <summary>
         /// Reads the file and loads it as the game would, so a file that cannot be played is refused before any
