@@ -57,7 +57,11 @@ internal static class DesktopApp
                 UncachedScreenshotPath = options.UncachedScreenshotPath,
             },
             log);
-        return host.Run(audio => CreateEngine(options, log, preferences, audio, painting));
+        Engine? engine = null;
+        var exitCode = host.Run(audio => engine = CreateEngine(options, log, preferences, audio, painting));
+
+        // A game that could not start has not run, however the window was closed.
+        return exitCode == 0 && engine?.LastStartFailure is not null ? 1 : exitCode;
     }
 
     /// <summary>
