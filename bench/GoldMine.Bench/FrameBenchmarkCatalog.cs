@@ -13,6 +13,7 @@ internal static class FrameBenchmarkCatalog
         FrameBenchmarks.Register(Art.ArtCompareProgram.Name, Art.ArtCompareProgram.Run);
         FrameBenchmarks.Register("art-preview", Art.ArtPreviewProgram.Run);
         FrameBenchmarks.Register("art-window", Art.ArtWindowProgram.Run);
+        FrameBenchmarks.Register("art-icon", Art.ArtIconProgram.Run);
         FrameBenchmarks.Register(HeadlessFrameBenchmark.Name, HeadlessFrameBenchmark.Run);
         FrameBenchmarks.Register(WindowFrameBenchmark.Name, WindowFrameBenchmark.Run);
         FrameBenchmarks.Register(Workers.FullMineFrameBenchmark.Name, Workers.FullMineFrameBenchmark.Run);
