@@ -274,6 +274,8 @@ public class GameController : Component
             PlayerController.UpdatePlayerData();
         }
 
+        // Saves are written in the background; the last one must be on the disk before the game goes.
+        Engine.Running.Preferences.Save();
         Engine.Running.App.Quit();
     }
 
@@ -287,6 +289,9 @@ public class GameController : Component
         // old player, and no save copies its producers into the fresh one.
         MineBuilt = false;
         PlayerController.ActivePlayer = controller.ResetPlayer();
+
+        // The player asked for a new game: a kill during the reload must not bring the old one back.
+        Engine.Running.Preferences.Save();
 
         var engine = Engine.Running;
         try

@@ -121,6 +121,7 @@ internal static class MineBuilder
         ctx.NewShaftButton.button!.OnClick.AddListener(game.BuyShaft);
 
         LoadProblemNotice.Create(scene, ctx.ScreenCanvas.Transform);
+        SaveProblemNotice.Create(scene, ctx.ScreenCanvas.Transform);
     }
 
     /// <summary>A shaft row: tunnel, chest, zones, manager, row number, stored gold and level button.</summary>
