@@ -20,8 +20,8 @@ internal interface IFullScreenWindow
 /// <summary>
 /// F11: full screen and back. Full screen is a borderless window over the monitor (no change of the display's
 /// mode, so switching is quick and other windows keep their places); the way back restores the window's size
-/// and place from before, and that size is the one remembered for the next start even when the game is quit
-/// in full screen.
+/// and place from before, and those are what is remembered for the next start even when the game is quit in
+/// full screen.
 /// </summary>
 internal sealed class FullScreenSwitch(IFullScreenWindow window)
 {
@@ -45,8 +45,9 @@ internal sealed class FullScreenSwitch(IFullScreenWindow window)
         window.ToggleBorderless();
     }
 
-    /// <summary>The size to keep for the next start: <paramref name="current"/>, or the windowed size while in full screen.</summary>
-    public WindowSize WindowedSize(WindowSize current) => windowedSize ?? current;
+    /// <summary>The place to keep for the next start: <paramref name="current"/>, or the window's own while in full screen.</summary>
+    public SavedWindow WindowedPlace(SavedWindow current) =>
+        windowedSize is { } size ? new SavedWindow(size, (int)windowedPosition.X, (int)windowedPosition.Y) : current;
 }
 
 /// <summary>The raylib window.</summary>

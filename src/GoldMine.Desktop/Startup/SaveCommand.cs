@@ -54,7 +54,14 @@ internal static class SaveCommand
             return 1;
         }
 
-        var backups = new SaveBackups(folder);
+        using (preferences)
+        {
+            return Run(verb, file, preferences, new SaveBackups(folder), output, error);
+        }
+    }
+
+    private static int Run(string verb, string? file, JsonFilePreferences preferences, SaveBackups backups, TextWriter output, TextWriter error)
+    {
         switch (verb)
         {
             case "export":

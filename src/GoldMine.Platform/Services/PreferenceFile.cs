@@ -20,6 +20,6 @@ internal static class PreferenceFile
             return false;
         }
 
-        return PreferencesFileFormat.TryRead(content, out values, out problem);
+        return PreferencesFileFormat.TryRead(content, out values, out problem, out _);
     }
 }

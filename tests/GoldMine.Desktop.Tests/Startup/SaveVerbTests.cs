@@ -27,9 +27,10 @@ public sealed class SaveVerbTests : IDisposable
         var path = Path.Combine(folder.Path, name);
         if (record is not null)
         {
-            var preferences = new JsonFilePreferences(path, new CapturingLog());
+            using var preferences = new JsonFilePreferences(path, new CapturingLog());
             preferences.SetString("playerData", record);
             preferences.SetString("language", "pl");
+            preferences.Save();
         }
 
         return path;
@@ -49,7 +50,7 @@ public sealed class SaveVerbTests : IDisposable
         var import = Run("import", file, $"--data-dir={into}");
         Assert.Equal((0, ""), (import.Code, import.Error));
 
-        var reopened = new JsonFilePreferences(into, new CapturingLog());
+        using var reopened = new JsonFilePreferences(into, new CapturingLog());
         Assert.Equal(Record, reopened.GetString("playerData"));
         Assert.Equal("pl", reopened.GetString("language"));
 

@@ -64,7 +64,7 @@ internal sealed class GameSceneFixture
     /// Boots scene 1 with <paramref name="save"/> stored under "playerData" (no save: a first start) and
     /// steps <paramref name="frames"/> frames, so every component has had its first frame. The loading
     /// scene (scene 0) is registered only when asked for, as a reset goes through it. <paramref name="seed"/>
-    /// fixes the engine's random numbers.
+    /// fixes the engine's random numbers; <paramref name="alsoBuild"/> adds objects to the game scene after its own.
     /// </summary>
     public static GameSceneFixture Boot(
         PlayerData? save = null,
@@ -78,7 +78,8 @@ internal sealed class GameSceneFixture
         Func<MemoryPreferences, IPreferences>? wrapPreferences = null,
         SaveBackups? backups = null,
         string? saveExchangeFile = null,
-        Action? toggleFullScreen = null)
+        Action? toggleFullScreen = null,
+        Action<Scene>? alsoBuild = null)
     {
         var preferences = new MemoryPreferences();
         var clockStart = start ?? DefaultStart;
@@ -112,7 +113,12 @@ internal sealed class GameSceneFixture
             UtcNow = () => clockStart + TimeSpan.FromSeconds(host?.Engine.GameTime ?? 0) + (fixture?.ClockShift ?? TimeSpan.Zero),
         };
         host = new HeadlessHost(services);
-        host.Engine.RegisterScene(GameScene.Index, GameScene.Build);
+        host.Engine.RegisterScene(GameScene.Index, scene =>
+        {
+            GameScene.Build(scene);
+            alsoBuild?.Invoke(scene);
+        });
+        StartFailureScene.Install(host.Engine);
         if (withLoadingScene)
         {
             host.Engine.RegisterScene(LoadingScene.Index, LoadingScene.Build);
