@@ -24,7 +24,10 @@ public sealed class GameArt
     /// <summary>The number of ground tiles (see <see cref="GroundTile"/>).</summary>
     public const int GroundTileCount = RockPainter.GroundTileCount;
 
-    private static readonly Lazy<GameArt> SharedArt = new(() => Build(), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<GameArt> SharedArt = new(() => new GameArt(parallel: true, pack: true, SharedStarted), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    // The jobs of the shared painting while it runs, so a loading screen can show how far it has come.
+    private static SpriteJobs? sharedJobs;
 
     private readonly PaintJob[] minerBodies;
     private readonly PaintJob[] minerStrides;
@@ -77,7 +80,7 @@ public sealed class GameArt
     private readonly PaintJob homeIcon;
     private readonly PaintJob blank;
 
-    private GameArt(bool parallel, bool pack)
+    private GameArt(bool parallel, bool pack, Action<SpriteJobs>? started = null)
     {
         var jobs = new SpriteJobs();
 
@@ -135,6 +138,7 @@ public sealed class GameArt
         homeIcon = jobs.Add(() => Shrunk.Of(VillaPainter.Paint(4), 4));
         blank = jobs.Add(PaintBlank);
 
+        started?.Invoke(jobs);
         jobs.Run(parallel);
         if (pack)
         {
@@ -146,11 +150,23 @@ public sealed class GameArt
     private static readonly ButtonColor[] ButtonColors = Enum.GetValues<ButtonColor>();
     private static readonly StatSymbol[] StatSymbols = Enum.GetValues<StatSymbol>();
 
+    /// <summary>The sizes, in pixels, the game's icon is given to the window in; the system picks among them.</summary>
+    public static IReadOnlyList<int> IconSizes { get; } = [16, 32, 48, 64, 128, 256];
+
+    /// <summary>The game's icon (the gold coin) painted square at <paramref name="size"/> pixels, on its own, so the
+    /// window can show it before the rest of the pictures are painted.</summary>
+    public static Texture Icon(int size) => IconPainter.AppIcon(size);
+
     /// <summary>The pictures of this process, painted on first use (by one thread; others wait for it).</summary>
     public static GameArt Shared => SharedArt.Value;
 
     /// <summary>Whether <see cref="Shared"/> is ready, so reading it will not wait for the painting.</summary>
     public static bool SharedIsPainted => SharedArt.IsValueCreated;
+
+    /// <summary>How far the painting of <see cref="Shared"/> has come, 0 to 1 (1 once it is ready); 0 before it starts. Read from any thread.</summary>
+    public static float SharedPaintProgress => SharedArt.IsValueCreated ? 1f : Volatile.Read(ref sharedJobs)?.Progress ?? 0f;
+
+    private static void SharedStarted(SpriteJobs jobs) => Volatile.Write(ref sharedJobs, jobs);
 
     /// <summary>
     /// Starts painting <see cref="Shared"/> on the thread pool and returns at once, so the pictures can be

@@ -25,7 +25,34 @@ public class UnreadableSaveTests
         "{\"storage\":null}",
         "{\"shafts\":[{\"Level\":1},null]}",
         "\u0000\u0001 binary junk",
+
+        // Readable JSON that no save of the game looks like: taken as it is, it would be a new game, lost
+        // shafts or negative gold, and the next save would make that permanent.
+        "{}",
+        GoodRecord.Replace("\"gold\":\"4242\",", "", StringComparison.Ordinal),
+        GoodRecord.Replace(",\"shafts\":[{\"Level\":3,\"Manager\":false,\"gold\":\"8\"}]", "", StringComparison.Ordinal),
+        GoodRecord.Replace("\"villaLevel\":2", "\"villaLevel\":2,\"gold\":\"1\"", StringComparison.Ordinal),
+        GoodRecord.Replace("{\"Level\":3,\"Manager\":false,", "{\"Level\":3,", StringComparison.Ordinal),
+        GoodRecord.Replace("\"gold\":\"4242\"", "\"gold\":\"-5000\"", StringComparison.Ordinal),
+        GoodRecord.Replace("\"gold\":\"8\"", "\"gold\":\"-999999999\"", StringComparison.Ordinal),
+        GoodRecord.Replace("\"storage\":{\"Level\":2", "\"storage\":{\"Level\":0", StringComparison.Ordinal),
+        GoodRecord.Replace("\"villaLevel\":2", "\"villaLevel\":-1", StringComparison.Ordinal),
+
+        // Beyond what any save reaches: refused at once rather than read for minutes.
+        GoodRecord.Replace("\"gold\":\"4242\"", $"\"gold\":\"{new string('7', 100_000)}\"", StringComparison.Ordinal),
+        GoodRecord.Replace("\"gold\":\"8\"", $"\"gold\":\"{new string('7', 2 * 681)}zz\"", StringComparison.Ordinal),
+        GoodRecord.Replace(
+            "[{\"Level\":3,\"Manager\":false,\"gold\":\"8\"}]",
+            "[" + string.Join(',', Enumerable.Repeat("{\"Level\":1,\"Manager\":false,\"gold\":\"0\"}", 1001)) + "]",
+            StringComparison.Ordinal),
     };
+
+    [Fact]
+    public void The_good_record_these_cases_are_made_from_is_readable()
+    {
+        Assert.True(SaveRecordText.TryRead(GoodRecord, out var record, out var problem), problem);
+        Assert.Equal("4242", record.gold);
+    }
 
     [Theory]
     [MemberData(nameof(UnreadableTexts))]
@@ -93,7 +120,9 @@ public class UnreadableSaveTests
         using var folder = new TempFolder();
         var before = new JsonFilePreferences(folder.Path, new CapturingLog());
         before.SetString("playerData", GoodRecord);
+        before.Save();
         before.SetString("playerData", "{\"gold\":\"half a rec");
+        before.Save();
 
         var prefs = new JsonFilePreferences(folder.Path, new CapturingLog());
         Assert.Null(prefs.Recovery);
@@ -111,6 +140,7 @@ public class UnreadableSaveTests
         Assert.True(scene.Log.Contains(LogLevel.Error, $"continuing from the backup \"{prefs.BackupPath}\""), scene.Log.ToString());
 
         // What was recovered and kept aside is on the disk, not only in memory.
+        prefs.Save();
         var reopened = new JsonFilePreferences(folder.Path, new CapturingLog());
         Assert.Equal("{\"gold\":\"half a rec", reopened.GetString(KeptKey));
         Assert.Equal(prefs.GetString("playerData"), reopened.GetString("playerData"));
@@ -129,7 +159,9 @@ public class UnreadableSaveTests
             before.SetString("playerData", backupRecord);
         }
 
+        before.Save();
         before.SetString("playerData", "not a record");
+        before.Save();
 
         var prefs = new JsonFilePreferences(folder.Path, new CapturingLog());
         PlayerScene.Load(prefs);
@@ -144,7 +176,9 @@ public class UnreadableSaveTests
         using var folder = new TempFolder();
         var before = new JsonFilePreferences(folder.Path, new CapturingLog());
         before.SetString("playerData", GoodRecord);
+        before.Save();
         before.SetInt(PlayerController.tutorialStageKey, 1);
+        before.Save();
         File.WriteAllText(folder.File(JsonFilePreferences.DefaultFileName), "{ \"playerData\": trunc");
 
         var prefs = new JsonFilePreferences(folder.Path, new CapturingLog());
