@@ -30,16 +30,20 @@ internal static class DesktopApp
         }
 
         using var log = new ConsoleFileLog(dataFolder);
+        // Players and their helpers look here first for where the save went.
+        log.Info($"data: {dataFolder}");
         JsonFilePreferences preferences;
         try
         {
-            preferences = new JsonFilePreferences(dataFolder, log);
+            preferences = new JsonFilePreferences(dataFolder, log, onWriteStep: SavePauseHook.FromEnvironment(log));
         }
         catch (IOException e)
         {
             log.Error($"cannot open the preferences in {dataFolder}: {e.Message}");
             return 1;
         }
+
+        using var flushedAtExit = FlushAtProcessExit(preferences);
 
         var host = new RaylibWindowHost(
             new HostSettings
@@ -55,7 +59,22 @@ internal static class DesktopApp
                 UncachedScreenshotPath = options.UncachedScreenshotPath,
             },
             log);
-        return host.Run(audio => CreateEngine(options, log, preferences, audio, painting));
+        Engine? engine = null;
+        var exitCode = host.Run(audio => engine = CreateEngine(options, log, preferences, audio, painting));
+
+        // A game that could not start has not run, however the window was closed.
+        return exitCode == 0 && engine?.LastStartFailure is not null ? 1 : exitCode;
+    }
+
+    /// <summary>
+    /// Saves are written in the background; whatever way the process ends (the normal return, which disposes
+    /// the store, an exit from elsewhere, or a crash), the latest one is written first.
+    /// </summary>
+    private static JsonFilePreferences FlushAtProcessExit(JsonFilePreferences preferences)
+    {
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => preferences.Save();
+        AppDomain.CurrentDomain.UnhandledException += (_, _) => preferences.Save();
+        return preferences;
     }
 
     private static Engine CreateEngine(LaunchOptions options, ILog log, IPreferences preferences, RaylibAudio audio, Task painting)

@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using DataModel;
 using GoldMine.Game.Config;
+using GoldMine.Platform;
 using GoldMine.Platform.Services;
 
 namespace GoldMine.Game.Simulation;
@@ -95,7 +96,9 @@ public static class SimulationCommand
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {
+                    // The run went through, but what was asked for is missing: a failure, never a clean run.
                     error.WriteLine($"goldmine simulate: cannot write the CSV file '{csv}': {e.Message}");
+                    code = Math.Max(code, Failed);
                 }
             }
         }
@@ -147,9 +150,9 @@ public static class SimulationCommand
         {
             result = simulation.Run(row => output.WriteLine(SimulationReport.TableLine(row)));
         }
-        catch (GameDataException e)
+        catch (SceneStartException e) when (e.InnerException is GameDataException data)
         {
-            error.WriteLine($"goldmine simulate: the game data {source.Named} cannot be played: {e.Message}");
+            error.WriteLine($"goldmine simulate: the game data {source.Named} cannot be played: {data.Message}");
             return null;
         }
         catch (SimulationFaultException e)

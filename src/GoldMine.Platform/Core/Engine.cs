@@ -59,8 +59,22 @@ public sealed class Engine : IAppServices
     public bool QuitRequested { get; private set; }
     public bool HasFocus => hasFocus;
 
-    /// <summary>Component exceptions are logged and the frame goes on; tests set this to fail at once.</summary>
+    /// <summary>
+    /// Exceptions of a started scene's components are logged and the frame goes on; tests set this to fail at
+    /// once. It does not touch a scene that fails while it starts: that scene is always dropped (see
+    /// <see cref="StartFailureScene"/>), in the window and in tests alike.
+    /// </summary>
     public bool RethrowComponentExceptions { get; set; }
+
+    /// <summary>
+    /// The scene shown when another one fails while it is built, woken or started. The failed scene is unloaded
+    /// at once, before any of its frames, so nothing half set up runs. Without a scene named here (or when it
+    /// fails itself) the failure is thrown to the host as a <see cref="SceneStartException"/>.
+    /// </summary>
+    public int? StartFailureScene { get; set; }
+
+    /// <summary>The last scene start that failed, for the scene that explains it to the player.</summary>
+    public SceneStartFailure? LastStartFailure { get; private set; }
 
     /// <summary>How many component calls have thrown so far.</summary>
     public int ComponentErrors { get; private set; }
@@ -232,9 +246,9 @@ public sealed class Engine : IAppServices
                 DeltaTime = step;
                 GameTime += step;
                 var scene = ActiveScene;
-                if (scene is not null)
+                scene?.RunStarts();
+                if (scene is not null && !DropIfFailed(scene))
                 {
-                    scene.RunStarts();
                     if (i == 0 && !overlayTookPointer)
                     {
                         router.Route(scene, Pointer, Viewport);
@@ -302,8 +316,19 @@ public sealed class Engine : IAppServices
         {
             call(c);
         }
-        catch (Exception ex) when (!RethrowComponentExceptions)
+        catch (Exception ex)
         {
+            if (c.GameObject.Scene is { Starting: true } starting)
+            {
+                starting.FailStart(new SceneStartFailure(starting.Index, what, c.GetType().Name, c.Name, ex));
+                return;
+            }
+
+            if (RethrowComponentExceptions)
+            {
+                throw;
+            }
+
             ReportError(c, what, ex);
         }
     }
@@ -319,7 +344,15 @@ public sealed class Engine : IAppServices
     private Scene BuildScene(int index)
     {
         var scene = new Scene(this, index);
-        sceneBuilders[index](scene);
+        try
+        {
+            sceneBuilders[index](scene);
+        }
+        catch (Exception ex)
+        {
+            scene.FailStart(new SceneStartFailure(index, "build", "", "", ex));
+        }
+
         return scene;
     }
 
@@ -328,6 +361,44 @@ public sealed class Engine : IAppServices
         ActiveScene?.Unload();
         ActiveScene = next;
         next.Awaken();
+        DropIfFailed(next);
+    }
+
+    /// <summary>
+    /// A scene that failed while starting is unloaded before it runs a frame, and the failure scene takes its
+    /// place; returns whether it failed.
+    /// </summary>
+    private bool DropIfFailed(Scene scene)
+    {
+        if (scene.StartFailure is not { } failure)
+        {
+            return false;
+        }
+
+        if (ReferenceEquals(ActiveScene, scene))
+        {
+            ActiveScene = null;
+        }
+
+        scene.Unload();
+        pendingAsyncLoad = null;
+        LastStartFailure = failure;
+        Log.Error($"{failure} ({failure.Error})");
+        if (StartFailureScene is int fallback && fallback != scene.Index && sceneBuilders.ContainsKey(fallback))
+        {
+            if (inFrame)
+            {
+                pendingSceneLoad = fallback;
+            }
+            else
+            {
+                SwitchTo(BuildScene(fallback));
+            }
+
+            return true;
+        }
+
+        throw new SceneStartException(failure);
     }
 
     private void FinishSceneLoads(float deltaSeconds)
