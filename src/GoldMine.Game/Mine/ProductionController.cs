@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using DataModel;
 using GoldMine.Game.Currency;
+using GoldMine.Game.Feedback;
 using GoldMine.Game.Localization;
 using GoldMine.Game.Player;
 using GoldMine.Game.UI;
@@ -9,6 +10,7 @@ using GoldMine.Game.Workers;
 using GoldMine.Platform;
 using GoldMine.Platform.Rendering;
 using GoldMine.Platform.Services;
+using GoldMine.Platform.UI;
 
 namespace GoldMine.Game.Mine;
 
@@ -91,6 +93,7 @@ public partial class ProductionController : Component, IManagable
         {
             SetManager(true);
             PlayerController.UpdatePlayerData();
+            FeedbackController.Bought(manager?.Transform ?? Transform, SoundEffect.Purchase);
         });
     }
 
@@ -330,6 +333,7 @@ public partial class ProductionController : Component, IManagable
         SetLevel(target);
         GameController.WithdrawGold(price);
         PlayerController.UpdatePlayerData();
+        FeedbackController.Bought(lvlButton?.GameObject.GetComponentInParent<Canvas>()?.Transform ?? Transform, SoundEffect.LevelUp);
     }
 
     /// <summary>The level-up window's purchase: exactly the step it showed, not one computed afresh.</summary>
