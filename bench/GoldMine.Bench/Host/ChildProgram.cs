@@ -113,6 +113,21 @@ internal sealed class ChildProgram : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    public int ExitCode => process.ExitCode;
+
+    /// <summary>Waits for the program to end by itself; false when it is still running after <paramref name="timeout"/>.</summary>
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            return false;
+        }
+
+        // Also waits for the last output lines to be read.
+        process.WaitForExit();
+        return true;
+    }
+
     /// <summary>Kills the program at once (SIGKILL on Linux: no handler, no flush, no clean-up runs) and waits for its end.</summary>
     public void KillNow()
     {
