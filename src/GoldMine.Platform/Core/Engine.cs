@@ -101,6 +101,9 @@ public sealed class Engine : IAppServices
         sceneBuilders[index] = build;
     }
 
+    /// <summary>The full-screen layers above every scene, in drawing order.</summary>
+    public IReadOnlyList<IOverlay> Overlays => overlays;
+
     /// <summary>Full-screen layers above every scene (the demo video); they take the pointer while they want it.</summary>
     public void AddOverlay(IOverlay overlay) => overlays.Add(overlay ?? throw new ArgumentNullException(nameof(overlay)));
 
@@ -226,6 +229,12 @@ public sealed class Engine : IAppServices
         inFrame = true;
         try
         {
+            // Full screen is the window's business, so F11 works in every scene and over the demo video.
+            if ((Pointer.KeysPressed & GameKeys.FullScreen) != 0)
+            {
+                Services.ToggleFullScreen?.Invoke();
+            }
+
             var overlayTookPointer = false;
             foreach (var overlay in overlays)
             {
