@@ -239,10 +239,8 @@ public class ActionWindowTests
 
         s.Host.PressEscape();
         Assert.False(s.LevelUp.IsOpen);
-        Assert.True(other.GameObject.ActiveSelf);
+        Assert.True(other.IsOpen);
 
-        // Closing the first one also hid the shared backdrop (as every window's close does); reopen it to see the second go.
-        other.Activate(() => runs++);
         s.Host.PressEscape();
         Assert.False(other.GameObject.ActiveSelf);
 
