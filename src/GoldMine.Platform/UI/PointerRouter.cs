@@ -8,6 +8,8 @@ namespace GoldMine.Platform.UI;
 /// Sends the pointer to what is under it: an open drop-down list first, then the topmost UI element (screen
 /// canvases over world canvases), then world objects with colliders. A tap is a press and release over the
 /// same receiver; for world objects and world canvases the pointer must also not have travelled (a drag of the view is no tap).
+/// A world object goes to the topmost one that takes the tap now (<see cref="ITapTarget"/>), so a busy figure
+/// in front does not hide an idle one behind it.
 /// </summary>
 internal sealed class PointerRouter
 {
@@ -271,15 +273,23 @@ internal sealed class PointerRouter
 
     private static bool HasPointerHandler(GameObject go)
     {
+        var handled = false;
         foreach (var c in go.Components)
         {
-            if ((c is IPointerClickHandler || c is IPointerDownHandler) && c.IsActiveAndEnabled)
+            if (!c.IsActiveAndEnabled)
             {
-                return true;
+                continue;
             }
+
+            if (c is ITapTarget { TakesTapNow: false })
+            {
+                return false;
+            }
+
+            handled |= c is IPointerClickHandler || c is IPointerDownHandler;
         }
 
-        return false;
+        return handled;
     }
 
     private void SortCanvases(Scene scene)
