@@ -22,6 +22,18 @@ internal sealed class PointerRouter
     private IPointerUpHandler? pressedUp;
     private Canvas? pressedCanvas;
     private bool pressedOnWorld;
+    private double swallowUntil = double.NegativeInfinity;
+    private float burstGap;
+
+    /// <summary>A click is being handed to its receiver right now.</summary>
+    public bool DeliveringClick { get; private set; }
+
+    /// <summary>Presses before <paramref name="until"/> are dropped; each dropped one moves the end <paramref name="gap"/> seconds past it.</summary>
+    public void SwallowPressesUntil(double until, float gap)
+    {
+        swallowUntil = Math.Max(swallowUntil, until);
+        burstGap = gap;
+    }
 
     public static void OpenDropdown(Scene scene, Dropdown dropdown)
     {
@@ -45,7 +57,16 @@ internal sealed class PointerRouter
     {
         if (pointer.Down)
         {
-            Press(scene, pointer, viewport);
+            var now = scene.Engine.GameTime;
+            if (now < swallowUntil)
+            {
+                ClearPress();
+                swallowUntil = now + burstGap;
+            }
+            else
+            {
+                Press(scene, pointer, viewport);
+            }
         }
         else if (pointer.Held && pressedDrag is not null)
         {
@@ -175,11 +196,16 @@ internal sealed class PointerRouter
 
         try
         {
+            DeliveringClick = true;
             ((IPointerClickHandler)click).OnPointerClick();
         }
         catch (Exception ex) when (!scene.Engine.RethrowComponentExceptions)
         {
             scene.Engine.ReportError(click, "OnPointerClick", ex);
+        }
+        finally
+        {
+            DeliveringClick = false;
         }
     }
 
