@@ -110,7 +110,7 @@ internal static class ReportPage
             b.Append("<table>\n<tr><th>wait</th><th>bought at</th><th>what</th><th>price</th></tr>\n");
             foreach (var p in longest)
             {
-                var what = p.Item.StartsWith("new ", StringComparison.Ordinal) ? p.Item : Invariant($"{p.Item}, level {p.Level}");
+                var what = p.IsNewShaft ? p.Item : Invariant($"{p.Item}, level {p.Level}");
                 b.Append(Invariant($"<tr><td class=\"n\">{Duration(p.WaitSeconds)}</td><td class=\"n\">{Duration(p.Seconds)}</td><td>{Enc(what)}</td><td class=\"n\">{Enc(p.Price.ToString())}</td></tr>\n"));
             }
 

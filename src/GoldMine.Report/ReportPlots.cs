@@ -33,9 +33,6 @@ internal static class ReportPlots
     public static readonly ReportPlot Waits = new("waits.png", "Waits between purchases",
         "Each purchase at the time it was made, against how long the player had to save up since the one before. Tall points are the walls a player hits.", Width, Height);
 
-    /// <summary>How the scripted player names a shaft it builds.</summary>
-    private const string NewShaft = "new shaft ";
-
     public static IReadOnlyList<ReportPlot> All { get; } = [Gold, Income, Shafts, Levels, Waits];
 
     /// <summary>Draws every plot into <paramref name="folder"/>, each file written whole or not at all.</summary>
@@ -52,9 +49,9 @@ internal static class ReportPlots
             Line(plot, run, pen, run.Timeline.Points.Skip(1).Select(p => xs(p.Minute)), run.Timeline.Points.Skip(1).Select(p => Log10(p.Income)), steps: false));
         // Counts step at the moment of each purchase, from the first shaft (which the video pays for) on.
         Draw(folder, Shafts, axes with { Value = "shafts", Scale = ValueScale.Counts }, runs, (plot, run, pen) =>
-            Steps(plot, run, pen, xs, p => p.Item.StartsWith(NewShaft, StringComparison.Ordinal), start: 1));
+            Steps(plot, run, pen, xs, p => p.IsNewShaft, start: 1));
         Draw(folder, Levels, axes with { Value = "levels", Scale = ValueScale.Counts }, runs, (plot, run, pen) =>
-            Steps(plot, run, pen, xs, p => !p.Item.StartsWith(NewShaft, StringComparison.Ordinal), start: 0));
+            Steps(plot, run, pen, xs, p => !p.IsNewShaft, start: 0));
 
         var waits = TimeScale.Fitting(runs.SelectMany(r => r.Timeline.Purchases).Select(p => p.WaitSeconds).DefaultIfEmpty(0).Max());
         Draw(folder, Waits, axes with { Value = $"wait before it ({waits.Name})", Scale = ValueScale.Linear }, runs, (plot, run, pen) =>

@@ -54,7 +54,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         var exitCode = 0;
         var lastSize = startSize;
         using (var audio = new RaylibAudio(log))
-        using (var renderer = new RaylibRenderer(log))
+        using (var renderer = new RaylibRenderer(log) { FreePixelsAfterUpload = true })
         {
             var engine = createEngine(audio);
             try
@@ -65,6 +65,8 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
             {
                 engine.Shutdown();
             }
+
+            log.Info(FormattableString.Invariant($"render: {renderer.FreedPixelBytes / (1024.0 * 1024.0):0.0} MiB of pixels freed once on the GPU"));
         }
 
         Rl.CloseWindow();

@@ -61,6 +61,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
+    /// Frees each texture's pixels once they are on the GPU (<see cref="Texture.FreePixels"/>). Only for a process
+    /// whose pictures no other renderer will upload again and nothing reads back.
+    /// </summary>
+    public bool FreePixelsAfterUpload { get; init; }
+
+    /// <summary>How many bytes of pixels <see cref="FreePixelsAfterUpload"/> has let go of so far.</summary>
+    public long FreedPixelBytes { get; private set; }
+
+    /// <summary>
     /// An opaque white picture to fill rectangles from, or null for raylib's own shapes texture. Drawn tinted it
     /// gives the same pixels, and on the page the other pictures share it keeps them in the same batch. That page
     /// also takes the font's glyphs, so text joins the batch too.
@@ -72,7 +81,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             fillSprite = value;
             // A page already on the GPU without the glyphs goes up again with them at its next draw.
-            if (value?.Texture is { BackendHandle: UploadedTexture handle } page && handle.Owner == this && font.CanMoveGlyphs && !page.Repeat)
+            if (value?.Texture is { BackendHandle: UploadedTexture handle, HasPixels: true } page && handle.Owner == this && font.CanMoveGlyphs && !page.Repeat)
             {
                 Rl.UnloadTexture(handle.Gpu);
                 page.BackendHandle = null;
@@ -375,6 +384,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         texture.BackendHandle = new UploadedTexture(this, gpu);
         uploaded.Add(texture);
+        if (FreePixelsAfterUpload && Rl.IsTextureValid(gpu))
+        {
+            FreedPixelBytes += texture.Pixels.LongLength;
+            texture.FreePixels();
+        }
+
         return gpu;
     }
 

@@ -1,5 +1,6 @@
 using GoldMine.Desktop.Hosting;
 using GoldMine.Desktop.Raylib;
+using GoldMine.Game.Art;
 using GoldMine.Game.UI;
 using GoldMine.Platform;
 using GoldMine.Platform.Services;
@@ -13,6 +14,10 @@ internal static class DesktopApp
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+
+        // The pictures take the longest part of a start: they are painted on the other cores while this thread opens
+        // the window and the loading scene, which shows how far the painting has come.
+        var painting = GameArt.PaintInBackground();
         string dataFolder;
         try
         {
@@ -28,13 +33,15 @@ internal static class DesktopApp
         JsonFilePreferences preferences;
         try
         {
-            preferences = new JsonFilePreferences(dataFolder, log);
+            preferences = new JsonFilePreferences(dataFolder, log, onWriteStep: SavePauseHook.FromEnvironment(log));
         }
         catch (IOException e)
         {
             log.Error($"cannot open the preferences in {dataFolder}: {e.Message}");
             return 1;
         }
+
+        using var flushedAtExit = FlushAtProcessExit(preferences);
 
         var host = new RaylibWindowHost(
             new HostSettings
@@ -50,10 +57,25 @@ internal static class DesktopApp
                 UncachedScreenshotPath = options.UncachedScreenshotPath,
             },
             log);
-        return host.Run(audio => CreateEngine(options, log, preferences, audio));
+        Engine? engine = null;
+        var exitCode = host.Run(audio => engine = CreateEngine(options, log, preferences, audio, painting));
+
+        // A game that could not start has not run, however the window was closed.
+        return exitCode == 0 && engine?.LastStartFailure is not null ? 1 : exitCode;
     }
 
-    private static Engine CreateEngine(LaunchOptions options, ILog log, IPreferences preferences, RaylibAudio audio)
+    /// <summary>
+    /// Saves are written in the background; whatever way the process ends (the normal return, which disposes
+    /// the store, an exit from elsewhere, or a crash), the latest one is written first.
+    /// </summary>
+    private static JsonFilePreferences FlushAtProcessExit(JsonFilePreferences preferences)
+    {
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => preferences.Save();
+        AppDomain.CurrentDomain.UnhandledException += (_, _) => preferences.Save();
+        return preferences;
+    }
+
+    private static Engine CreateEngine(LaunchOptions options, ILog log, IPreferences preferences, RaylibAudio audio, Task painting)
     {
         var opener = new UrlOpener(log);
         var video = new DemoVideoService();
@@ -63,9 +85,8 @@ internal static class DesktopApp
             PackedFiles = new FolderPackedFiles(),
             Log = log,
             Video = video,
-
-            // Long enough for the loading scene's bar to be seen climbing rather than flashed.
-            MinimumSceneLoadSeconds = 1.2f,
+            // A painting that failed counts as done: the scene then meets the failure itself, as it would have without the head start.
+            LoadPreparation = () => painting.IsCompleted ? 1f : GameArt.SharedPaintProgress,
             Random = new SystemRandomSource(),
             Audio = audio,
             Platform = RuntimePlatform.Desktop,

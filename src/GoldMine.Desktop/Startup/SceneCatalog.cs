@@ -34,6 +34,8 @@ internal static class SceneCatalog
         {
             engine.RegisterScene(index, build);
         }
+
+        StartFailureScene.Install(engine);
     }
 
     public static bool Contains(int index) => Array.Exists(Scenes, s => s.Index == index);

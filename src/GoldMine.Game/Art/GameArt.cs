@@ -24,7 +24,10 @@ public sealed class GameArt
     /// <summary>The number of ground tiles (see <see cref="GroundTile"/>).</summary>
     public const int GroundTileCount = RockPainter.GroundTileCount;
 
-    private static readonly Lazy<GameArt> SharedArt = new(() => Build(), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<GameArt> SharedArt = new(() => new GameArt(parallel: true, pack: true, SharedStarted), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    // The jobs of the shared painting while it runs, so a loading screen can show how far it has come.
+    private static SpriteJobs? sharedJobs;
 
     private readonly PaintJob[] minerBodies;
     private readonly PaintJob[] minerStrides;
@@ -77,7 +80,7 @@ public sealed class GameArt
     private readonly PaintJob homeIcon;
     private readonly PaintJob blank;
 
-    private GameArt(bool parallel, bool pack)
+    private GameArt(bool parallel, bool pack, Action<SpriteJobs>? started = null)
     {
         var jobs = new SpriteJobs();
 
@@ -135,6 +138,7 @@ public sealed class GameArt
         homeIcon = jobs.Add(() => Shrunk.Of(VillaPainter.Paint(4), 4));
         blank = jobs.Add(PaintBlank);
 
+        started?.Invoke(jobs);
         jobs.Run(parallel);
         if (pack)
         {
@@ -151,6 +155,11 @@ public sealed class GameArt
 
     /// <summary>Whether <see cref="Shared"/> is ready, so reading it will not wait for the painting.</summary>
     public static bool SharedIsPainted => SharedArt.IsValueCreated;
+
+    /// <summary>How far the painting of <see cref="Shared"/> has come, 0 to 1 (1 once it is ready); 0 before it starts. Read from any thread.</summary>
+    public static float SharedPaintProgress => SharedArt.IsValueCreated ? 1f : Volatile.Read(ref sharedJobs)?.Progress ?? 0f;
+
+    private static void SharedStarted(SpriteJobs jobs) => Volatile.Write(ref sharedJobs, jobs);
 
     /// <summary>
     /// Starts painting <see cref="Shared"/> on the thread pool and returns at once, so the pictures can be

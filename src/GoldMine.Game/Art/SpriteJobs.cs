@@ -7,6 +7,10 @@ namespace GoldMine.Game.Art;
 internal sealed class SpriteJobs
 {
     private readonly List<PaintJob> jobs = [];
+    private int finished;
+
+    /// <summary>How much of the painting is done, 0 to 1; packing the pages counts as one more picture. Read from any thread.</summary>
+    public float Progress => jobs.Count == 0 ? 0f : Volatile.Read(ref finished) / (float)(jobs.Count + 1);
 
     /// <summary>Queues a picture; the job hands it out after <see cref="Run"/>.</summary>
     public PaintJob Add(Func<Platform.Rendering.Sprite> paint)
@@ -25,15 +29,21 @@ internal sealed class SpriteJobs
         if (parallel)
         {
             // One job per work item: the pictures differ a lot in size, so chunking would leave cores idle.
-            Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(jobs, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), job => job.Run());
+            Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(jobs, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), RunOne);
         }
         else
         {
             foreach (var job in jobs)
             {
-                job.Run();
+                RunOne(job);
             }
         }
+    }
+
+    private void RunOne(PaintJob job)
+    {
+        job.Run();
+        Interlocked.Increment(ref finished);
     }
 
     /// <summary>

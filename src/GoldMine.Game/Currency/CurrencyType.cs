@@ -80,6 +80,16 @@ public struct CurrencyType :
 
     public static bool operator !=(CurrencyType a, int b) => a.value != b;
 
+    // A text operand would otherwise pick the (amount, amount) operator through the implicit conversion, so
+    // `amount == null` would try to read null as a number and throw. An absent text equals no amount.
+    public static bool operator ==(CurrencyType a, string? b) => a.Equals(b);
+
+    public static bool operator !=(CurrencyType a, string? b) => !a.Equals(b);
+
+    public static bool operator ==(string? a, CurrencyType b) => b.Equals(a);
+
+    public static bool operator !=(string? a, CurrencyType b) => !b.Equals(a);
+
     /// <summary>Adds the two-letter codes "aa" to "zz" to the suffix table; later calls change nothing.</summary>
     public static void InitializeSufixes() => SuffixTable.CompleteTwoLetterCodes();
 
@@ -92,6 +102,12 @@ public struct CurrencyType :
     public readonly bool Equals(CurrencyType other) => value == other.value;
 
     public override readonly bool Equals(object? obj) => obj is CurrencyType other && Equals(other);
+
+    /// <summary>
+    /// Whether the text denotes this amount; false for null. Without it <c>Equals(null)</c> would bind to
+    /// <see cref="Equals(CurrencyType)"/> through the implicit conversion and throw.
+    /// </summary>
+    public readonly bool Equals(string? text) => text is not null && Equals(new CurrencyType(text));
 
     public override readonly int GetHashCode() => value.GetHashCode();
 

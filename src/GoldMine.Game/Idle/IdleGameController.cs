@@ -159,8 +159,9 @@ public class IdleGameController : Component
     /// <summary>The offline calculation for the time since <paramref name="since"/> less <paramref name="ranSeconds"/>, which the game ran live.</summary>
     private void CalculateIdleCollectedGold(int since, double ranSeconds)
     {
-        // Without a window to offer it in, the gold would leave the elevator for nowhere.
-        if (GameController.Instance is not { } game || idleCashGainController is null)
+        // Without a window to offer it in, the gold would leave the elevator for nowhere. Before the mine is
+        // built (focus back before the scene's first frame) the start's own count covers the time away.
+        if (GameController.Instance is not { MineBuilt: true } game || idleCashGainController is null)
         {
             return;
         }

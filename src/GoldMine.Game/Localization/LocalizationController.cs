@@ -19,6 +19,9 @@ public class LocalizationController : Component
     private LanguageData currentLanguage = English();
     private TextStorage textStorage = new();
 
+    /// <summary>Off where a scene must not write the preferences: the language is then read, not stored.</summary>
+    public bool storesChoice = true;
+
     /// <summary>The controller of the running scene, or null before one is created.</summary>
     public static LocalizationController? Instance { get; private set; }
 
@@ -36,7 +39,10 @@ public class LocalizationController : Component
         langs.Add(new LanguageData("pl", "polski", [SystemLanguage.Polish]));
 
         // On a first run this stores the device's language, so later runs no longer follow the device.
-        currentLanguage = GetLangDataByCode(PlayerController.GetPreferedLanguage(GetDefaultLanguage()));
+        currentLanguage = GetLangDataByCode(
+            storesChoice || PlayerController.HasPreferedLanguage()
+                ? PlayerController.GetPreferedLanguage(GetDefaultLanguage())
+                : GetDefaultLanguage());
     }
 
     public override void Start()

@@ -54,6 +54,12 @@ public class GameController : Component
     public static GameController? Instance { get; private set; }
 
     /// <summary>
+    /// The producers hold the saved game: set once <see cref="Start"/> has built them from the record, cleared
+    /// by a reset. Only then may a save copy them into the record.
+    /// </summary>
+    public bool MineBuilt { get; private set; }
+
+    /// <summary>
     /// A modal window of the running scene is open; the camera ignores drags then. It follows the windows
     /// themselves, so closing one window while another is still open leaves it on.
     /// </summary>
@@ -114,6 +120,7 @@ public class GameController : Component
             BuildShaft(i + 1, entry.Gold, entry.Level, entry.Manager);
         }
 
+        MineBuilt = true;
         idleGameController?.CalculateIdleCollectedGold();
         idleGameController?.UpdateStaticIncomeIndicator();
         UpdateNewShaftButton();
@@ -267,6 +274,8 @@ public class GameController : Component
             PlayerController.UpdatePlayerData();
         }
 
+        // Saves are written in the background; the last one must be on the disk before the game goes.
+        Engine.Running.Preferences.Save();
         Engine.Running.App.Quit();
     }
 
@@ -275,8 +284,14 @@ public class GameController : Component
     {
         var controller = playerController ?? PlayerController.Instance
             ?? throw new InvalidOperationException("No player controller is running.");
-        player = controller.ResetPlayer();
-        PlayerController.ActivePlayer = player;
+
+        // The old mine plays on until the scene reloads at the end of the frame; its gold still goes to the
+        // old player, and no save copies its producers into the fresh one.
+        MineBuilt = false;
+        PlayerController.ActivePlayer = controller.ResetPlayer();
+
+        // The player asked for a new game: a kill during the reload must not bring the old one back.
+        Engine.Running.Preferences.Save();
 
         var engine = Engine.Running;
         try

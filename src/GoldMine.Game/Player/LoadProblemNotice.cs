@@ -29,28 +29,10 @@ public class LoadProblemNotice : Component, ILanguageChangeObserver
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(screenCanvas);
-        var art = GameArt.Shared;
-        var panel = UiParts.Panel(screenCanvas, ObjectName, new RectF(20, 130, 500, 200), art.Panel, 0.6f);
-
-        // The banner's face catches taps, so a tap meant for the button's edge does not start a worker behind it.
-        panel.RaycastTarget = true;
-
-        var text = UiParts.Label(panel.Transform, "LoadProblemMessage", new RectF(26, 20, 448, 104), 22, UiParts.InkColor);
-        text.Wrap = true;
-        text.MinFontSize = 14;
+        var (panel, text, button, caption) = UiParts.NoticeBanner(screenCanvas, ObjectName, "LoadProblem", 130);
 
         // Shown as it is only when the language file lacks the text.
         text.Content = "Your saved game could not be used as it was; the damaged data has been kept aside.";
-
-        var buttonObject = UiParts.Child("LoadProblemDismiss", panel.Transform);
-        var buttonImage = buttonObject.AddComponent<Image>();
-        buttonImage.SetRect(175, 128, 150, 58);
-        buttonImage.Sprite = art.Button(ButtonColor.Green);
-        buttonImage.Type = ImageType.Sliced;
-        buttonImage.BorderScale = 0.8f;
-        var button = buttonObject.AddComponent<Button>();
-        var caption = UiParts.Label(buttonObject.Transform, "LoadProblemDismissCaption", new RectF(10, 4, 130, 42), 26, UiParts.LightTextColor);
-        caption.Content = "OK";
 
         var notice = panel.GameObject.AddComponent<LoadProblemNotice>();
         notice.message = text;

@@ -130,7 +130,7 @@ public class PlayerController : Component
     {
         ArgumentNullException.ThrowIfNull(player);
         var record = player.GetData();
-        if (ReferenceEquals(player, activePlayer) && OwnMine() is { storageController: { } storage })
+        if (ReferenceEquals(player, activePlayer) && OwnMine() is { MineBuilt: true, storageController: { } storage })
         {
             var onTheWay = storage.GetStoredOnWorkersGoldAmount();
             if (onTheWay > 0)
@@ -164,12 +164,22 @@ public class PlayerController : Component
     /// Copies the live state of every producer into the active player's record and stores it: the
     /// storage, the elevator, and one state per built shaft in row order. Saved shafts beyond the rows
     /// that were built (a record with more shafts than the mine has rows) are kept as they were.
+    /// Does nothing while the scene's mine has not been built from the record, or after a reset.
     /// </summary>
     public static void UpdatePlayerData()
     {
         var controller = Instance ?? throw new InvalidOperationException("No PlayerController is running.");
         var player = ActivePlayer;
-        if (controller.OwnMine() is { } game)
+
+        // Before the game controller has built the mine from the record, or after a reset, the producers are
+        // not the player's: the record stays stored exactly as it was loaded (or as the reset stored it).
+        var game = controller.OwnMine();
+        if (game is { MineBuilt: false })
+        {
+            return;
+        }
+
+        if (game is not null)
         {
             if (game.storageController is { } storage)
             {

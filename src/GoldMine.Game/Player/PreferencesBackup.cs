@@ -22,6 +22,9 @@ internal static class PreferencesBackup
         }
 
         path = store.BackupPath;
+
+        // Writes still on their way would turn the file into the backup under our feet.
+        store.Save();
         try
         {
             using var document = JsonDocument.Parse(File.ReadAllBytes(path));

@@ -33,6 +33,7 @@ public static class LoadingScene
         var coin = scene.CreateObject("LoadingCoin", canvas.Transform).AddComponent<Image>();
         coin.SetCenter(270, 380, CoinSprite.Size, CoinSprite.Size);
         coin.Sprite = CoinSprite.Coin;
+        coin.GameObject.AddComponent<CoinSpin>();
 
         var title = scene.CreateObject("LoadingTitle", canvas.Transform).AddComponent<Text>();
         title.SetRect(20, 190, 500, 80);
@@ -41,8 +42,10 @@ public static class LoadingScene
         title.Color = new Color(255, 214, 92);
         title.Outline = true;
 
-        // The one text of the scene follows the player's language, as every text of the game does.
-        scene.CreateObject("LocalizationController").AddComponent<LocalizationController>();
+        // The one text of the scene follows the player's language, as every text of the game does. The game
+        // scene stores a first run's choice; this one only reads, so a game scene that cannot start leaves
+        // the preferences as they were.
+        scene.CreateObject("LocalizationController").AddComponent<LocalizationController>().storesChoice = false;
         var loading = scene.CreateObject("LoadingLabel", canvas.Transform).AddComponent<Text>();
         loading.SetRect(70, 548, 400, 44);
         loading.FontSize = 30;

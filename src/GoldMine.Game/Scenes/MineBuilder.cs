@@ -77,6 +77,8 @@ internal static class MineBuilder
 
         ctx.ScreenCanvas = scene.CreateObject("Canvas").AddComponent<Canvas>();
 
+        // The data loads before anything touches the preferences: components wake in creation order and a
+        // scene stops waking at the first failure, so a data file that does not load leaves the save untouched.
         ctx.Configuration = scene.CreateObject("ConfigurationController").AddComponent<ConfigurationController>();
         ctx.PlayerController = scene.CreateObject("PlayerController").AddComponent<PlayerController>();
         ctx.Localization = scene.CreateObject("LocalizationController").AddComponent<LocalizationController>();
@@ -119,6 +121,7 @@ internal static class MineBuilder
         ctx.NewShaftButton.button!.OnClick.AddListener(game.BuyShaft);
 
         LoadProblemNotice.Create(scene, ctx.ScreenCanvas.Transform);
+        SaveProblemNotice.Create(scene, ctx.ScreenCanvas.Transform);
     }
 
     /// <summary>A shaft row: tunnel, chest, zones, manager, row number, stored gold and level button.</summary>

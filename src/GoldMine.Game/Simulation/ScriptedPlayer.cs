@@ -91,7 +91,7 @@ public sealed class ScriptedPlayer
 
         if (game.CanBuyShaft())
         {
-            Offer(game.GetNewShaftPrice(), game.BuyShaft, $"new shaft {game.shaftControllers.Count + 1}", () => 1);
+            Offer(game.GetNewShaftPrice(), game.BuyShaft, $"{PurchaseRecord.NewShaftPrefix}{game.shaftControllers.Count + 1}", () => 1);
         }
 
         if (buy is null || best is not { } paid)

@@ -12,7 +12,8 @@ public static class SimulationArguments
 
           --minutes N     simulated minutes of play, 1 to 43200; a row is printed every 10 minutes
           --data FILE     play this game data file instead of the packed datamodel.json
-          --csv PATH      also write the rows to PATH as CSV (folders are created)
+          --csv PATH      also write the rows to PATH as CSV (folders are created; with --compare,
+                          the first file's rows)
           --seed N        seed of the game's random numbers, 0 or more (default 1)
           --report DIR    write DIR/report.html with plots beside it: gold, income, shafts, levels
                           and the waits between purchases (the folder is created)

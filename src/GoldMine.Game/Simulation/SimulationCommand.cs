@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using DataModel;
 using GoldMine.Game.Config;
+using GoldMine.Platform;
 using GoldMine.Platform.Services;
 
 namespace GoldMine.Game.Simulation;
@@ -77,7 +78,7 @@ public static class SimulationCommand
         {
             if (sources.Count > 1)
             {
-                output.WriteLine($"{(char)('A' + runs.Count)}: {source.Path}");
+                output.WriteLine($"{(char)('A' + runs.Count)}: {source.Description}");
             }
 
             if (PlayOne(settings with { DataFile = source.Path }, source, output, error) is not { } run)
@@ -95,7 +96,9 @@ public static class SimulationCommand
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {
+                    // The run went through, but what was asked for is missing: a failure, never a clean run.
                     error.WriteLine($"goldmine simulate: cannot write the CSV file '{csv}': {e.Message}");
+                    code = Math.Max(code, Failed);
                 }
             }
         }
@@ -107,7 +110,8 @@ public static class SimulationCommand
                 var writer = reportWriter?.Invoke() ?? throw new NotSupportedException("this build has no report writer");
                 output.WriteLine($"report: {writer.Write(Path.GetFullPath(reportFolder), settings, runs)}");
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
+                or DllNotFoundException or TypeInitializationException)
             {
                 error.WriteLine($"goldmine simulate: cannot write the report into '{reportFolder}': {e.Message}");
                 return Failed;
@@ -146,9 +150,9 @@ public static class SimulationCommand
         {
             result = simulation.Run(row => output.WriteLine(SimulationReport.TableLine(row)));
         }
-        catch (GameDataException e)
+        catch (SceneStartException e) when (e.InnerException is GameDataException data)
         {
-            error.WriteLine($"goldmine simulate: the game data {source.Named} cannot be played: {e.Message}");
+            error.WriteLine($"goldmine simulate: the game data {source.Named} cannot be played: {data.Message}");
             return null;
         }
         catch (SimulationFaultException e)
@@ -168,7 +172,7 @@ public static class SimulationCommand
             error.WriteLine($"game error: {entry.Message}");
         }
 
-        return new ReportedRun(source.Label, source.Path ?? $"{DataFileName} (packed with the game)", source.Digest, result, simulation.Timeline);
+        return new ReportedRun(source.Label, source.Description, source.Digest, result, simulation.Timeline);
     }
 
     /// <summary>
@@ -196,6 +200,8 @@ public static class SimulationCommand
     private sealed record DataSource(string? Path, string Label, string Digest, IPackedFiles Files)
     {
         public string Named => Path is null ? $"'{DataFileName}' packed with the game" : $"'{Path}'";
+
+        public string Description => Path ?? $"{DataFileName} (packed with the game)";
 
         /// <summary>
         /// Reads the file and loads it as the game would, so a file that cannot be played is refused before any

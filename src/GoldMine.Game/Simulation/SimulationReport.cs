@@ -61,7 +61,16 @@ public static class SimulationReport
 
         var temp = full + ".tmp";
         File.WriteAllText(temp, text.ToString(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
-        File.Move(temp, full, overwrite: true);
+        try
+        {
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            // A target that cannot be replaced (a folder, no permission) leaves no half-named file behind.
+            File.Delete(temp);
+            throw;
+        }
     }
 
     public static string Clock(int minutes) =>

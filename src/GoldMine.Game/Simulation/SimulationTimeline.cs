@@ -16,7 +16,13 @@ public sealed record TimelinePoint(int Minute, CurrencyType Gold, CurrencyType I
 /// <param name="Level">The level the item has after the purchase (1 for a new shaft).</param>
 /// <param name="Price">What it cost.</param>
 /// <param name="WaitSeconds">Simulated seconds since the purchase before it (since play began for the first).</param>
-public sealed record PurchaseRecord(double Seconds, string Item, int Level, CurrencyType Price, double WaitSeconds);
+public sealed record PurchaseRecord(double Seconds, string Item, int Level, CurrencyType Price, double WaitSeconds)
+{
+    /// <summary>How the item of a shaft bought (rather than a level) begins.</summary>
+    public const string NewShaftPrefix = "new shaft ";
+
+    public bool IsNewShaft => Item.StartsWith(NewShaftPrefix, StringComparison.Ordinal);
+}
 
 /// <summary>What a simulated run looked like minute by minute, and every purchase in it.</summary>
 public sealed class SimulationTimeline

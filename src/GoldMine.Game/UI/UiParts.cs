@@ -213,6 +213,35 @@ public static class UiParts
     }
 
     /// <summary>
+    /// A banner that tells the player something without stopping play: a parchment face of 500 x 200 canvas
+    /// pixels at <paramref name="top"/>, a wrapped message and an OK button. Its parts are named after
+    /// <paramref name="prefix"/> ("Message", "Dismiss", "DismissCaption").
+    /// </summary>
+    public static (Image Face, Text Message, Button Dismiss, Text Caption) NoticeBanner(Transform parent, string faceName, string prefix, float top)
+    {
+        var art = GameArt.Shared;
+        var face = Panel(parent, faceName, new RectF(20, top, 500, 200), art.Panel, 0.6f);
+
+        // The banner's face catches taps, so a tap meant for the button's edge does not start a worker behind it.
+        face.RaycastTarget = true;
+
+        var message = Label(face.Transform, prefix + "Message", new RectF(26, 20, 448, 104), 22, InkColor);
+        message.Wrap = true;
+        message.MinFontSize = 12;
+
+        var buttonObject = Child(prefix + "Dismiss", face.Transform);
+        var buttonImage = buttonObject.AddComponent<Image>();
+        buttonImage.SetRect(175, 128, 150, 58);
+        buttonImage.Sprite = art.Button(ButtonColor.Green);
+        buttonImage.Type = ImageType.Sliced;
+        buttonImage.BorderScale = 0.8f;
+        var button = buttonObject.AddComponent<Button>();
+        var caption = Label(buttonObject.Transform, prefix + "DismissCaption", new RectF(10, 4, 130, 42), 26, LightTextColor);
+        caption.Content = "OK";
+        return (face, message, button, caption);
+    }
+
+    /// <summary>
     /// A canvas of <paramref name="size"/> pixels on a new child of <paramref name="parent"/>, centred at
     /// <paramref name="localPosition"/> (world units) and drawn over the workers.
     /// </summary>

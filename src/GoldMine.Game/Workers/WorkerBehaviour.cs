@@ -21,13 +21,6 @@ public abstract class WorkerBehaviour : Component, IPointerClickHandler, ITapTar
     public const float minSpeed = 0.5f;
     public const float maxSpeed = 6.0f;
 
-    /// <summary>
-    /// The longest way a worker goes in one frame, in world units. Workers meet their stops only through the
-    /// overlap of their box and the stop's zone, a few tenths of a unit; a long frame (a hitch of the window)
-    /// at top speed would otherwise carry them past a stop, and past the last one they would go on for ever.
-    /// </summary>
-    public const float MaxStepPerFrame = 0.25f;
-
     public const string TutorialTag = "Tutorial";
     public const string TutorialStageTagPrefix = "TutorialStage";
 
@@ -110,8 +103,11 @@ public abstract class WorkerBehaviour : Component, IPointerClickHandler, ITapTar
         return false;
     }
 
-    /// <summary>How far to walk or ride this frame at <see cref="walkSpeed"/>.</summary>
-    protected float StepThisFrame() => MathF.Min(walkSpeed * Time.DeltaTime, MaxStepPerFrame);
+    /// <summary>
+    /// How far to walk or ride this step at <see cref="walkSpeed"/>. The engine keeps steps short enough
+    /// (a twentieth of a unit at top speed) that a worker's box meets every stop's zone on its way.
+    /// </summary>
+    protected float StepThisFrame() => walkSpeed * Time.DeltaTime;
 
     /// <summary>The drawn height of an object's sprite in world units (0 without one).</summary>
     protected static float DrawnHeight(GameObject? holder)

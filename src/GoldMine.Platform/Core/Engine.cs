@@ -59,8 +59,22 @@ public sealed class Engine : IAppServices
     public bool QuitRequested { get; private set; }
     public bool HasFocus => hasFocus;
 
-    /// <summary>Component exceptions are logged and the frame goes on; tests set this to fail at once.</summary>
+    /// <summary>
+    /// Exceptions of a started scene's components are logged and the frame goes on; tests set this to fail at
+    /// once. It does not touch a scene that fails while it starts: that scene is always dropped (see
+    /// <see cref="StartFailureScene"/>), in the window and in tests alike.
+    /// </summary>
     public bool RethrowComponentExceptions { get; set; }
+
+    /// <summary>
+    /// The scene shown when another one fails while it is built, woken or started. The failed scene is unloaded
+    /// at once, before any of its frames, so nothing half set up runs. Without a scene named here (or when it
+    /// fails itself) the failure is thrown to the host as a <see cref="SceneStartException"/>.
+    /// </summary>
+    public int? StartFailureScene { get; set; }
+
+    /// <summary>The last scene start that failed, for the scene that explains it to the player.</summary>
+    public SceneStartFailure? LastStartFailure { get; private set; }
 
     /// <summary>How many component calls have thrown so far.</summary>
     public int ComponentErrors { get; private set; }
@@ -115,7 +129,7 @@ public sealed class Engine : IAppServices
             throw new ArgumentOutOfRangeException(nameof(index), index, "no scene is registered under this index");
         }
 
-        pendingAsyncLoad = new SceneLoadOperation(index, Services.MinimumSceneLoadSeconds);
+        pendingAsyncLoad = new SceneLoadOperation(index, Services.MinimumSceneLoadSeconds, Services.LoadPreparation);
         return pendingAsyncLoad;
     }
 
@@ -202,11 +216,23 @@ public sealed class Engine : IAppServices
         ActiveScene?.Broadcast(focused ? static c => c.OnApplicationPause(false) : static c => c.OnApplicationPause(true), "OnApplicationPause");
     }
 
-    /// <summary>One frame of game logic.</summary>
+    /// <summary>
+    /// The longest step of game time the scene is run in. Workers find their stops by overlapping trigger
+    /// zones and timed actions end on the first step past their time, so a longer step would carry them past
+    /// stops and lose time; a long frame is run as several equal steps instead, and the game plays the same
+    /// at 10 frames a second as at 144.
+    /// </summary>
+    public const float MaxStepSeconds = 1f / 120f;
+
+    /// <summary>How many equal steps a frame of <paramref name="deltaSeconds"/> is run in.</summary>
+    public static int StepsFor(float deltaSeconds) =>
+        Math.Max(1, (int)MathF.Ceiling((deltaSeconds / MaxStepSeconds) - 1e-4f));
+
+    /// <summary>One frame: the pointer is routed once, then game logic runs in steps of at most <see cref="MaxStepSeconds"/>.</summary>
     public void Step(float deltaSeconds)
     {
         MakeCurrent();
-        if (deltaSeconds < 0 || float.IsNaN(deltaSeconds))
+        if (deltaSeconds < 0 || !float.IsFinite(deltaSeconds))
         {
             throw new ArgumentOutOfRangeException(nameof(deltaSeconds), deltaSeconds, "frame time must be zero or more");
         }
@@ -214,10 +240,6 @@ public sealed class Engine : IAppServices
         inFrame = true;
         try
         {
-            DeltaTime = deltaSeconds;
-            GameTime += deltaSeconds;
-            FrameCount++;
-
             var overlayTookPointer = false;
             foreach (var overlay in overlays)
             {
@@ -229,23 +251,38 @@ public sealed class Engine : IAppServices
 
             OverlayHasInput = overlayTookPointer;
 
-            var scene = ActiveScene;
-            if (scene is not null)
+            // Frames, not steps, are counted: a task that waits a frame waits for the next drawn picture.
+            FrameCount++;
+            var steps = StepsFor(deltaSeconds);
+            var step = deltaSeconds / steps;
+            for (var i = 0; i < steps; i++)
             {
-                scene.RunStarts();
-                if (!overlayTookPointer)
+                DeltaTime = step;
+                GameTime += step;
+                var scene = ActiveScene;
+                scene?.RunStarts();
+                if (scene is not null && !DropIfFailed(scene))
                 {
-                    router.Route(scene, Pointer, Viewport);
+                    if (i == 0 && !overlayTookPointer)
+                    {
+                        router.Route(scene, Pointer, Viewport);
+                    }
+
+                    scene.RunUpdates();
+                    scene.Coroutines.Tick();
+                    scene.Triggers.Step(scene.Colliders);
+                    scene.EndFrame();
                 }
 
-                scene.RunUpdates();
-                scene.Coroutines.Tick();
-                scene.Triggers.Step(scene.Colliders);
-                scene.EndFrame();
+                // The frame's presses, releases and wheel turns act once, in its first step.
+                Pointer.ConsumeEdges();
+                if (pendingSceneLoad is not null || QuitRequested)
+                {
+                    break;
+                }
             }
 
             Services.Audio.Update();
-            Pointer.ConsumeEdges();
         }
         finally
         {
@@ -293,8 +330,19 @@ public sealed class Engine : IAppServices
         {
             call(c);
         }
-        catch (Exception ex) when (!RethrowComponentExceptions)
+        catch (Exception ex)
         {
+            if (c.GameObject.Scene is { Starting: true } starting)
+            {
+                starting.FailStart(new SceneStartFailure(starting.Index, what, c.GetType().Name, c.Name, ex));
+                return;
+            }
+
+            if (RethrowComponentExceptions)
+            {
+                throw;
+            }
+
             ReportError(c, what, ex);
         }
     }
@@ -310,7 +358,15 @@ public sealed class Engine : IAppServices
     private Scene BuildScene(int index)
     {
         var scene = new Scene(this, index);
-        sceneBuilders[index](scene);
+        try
+        {
+            sceneBuilders[index](scene);
+        }
+        catch (Exception ex)
+        {
+            scene.FailStart(new SceneStartFailure(index, "build", "", "", ex));
+        }
+
         return scene;
     }
 
@@ -319,6 +375,44 @@ public sealed class Engine : IAppServices
         ActiveScene?.Unload();
         ActiveScene = next;
         next.Awaken();
+        DropIfFailed(next);
+    }
+
+    /// <summary>
+    /// A scene that failed while starting is unloaded before it runs a frame, and the failure scene takes its
+    /// place; returns whether it failed.
+    /// </summary>
+    private bool DropIfFailed(Scene scene)
+    {
+        if (scene.StartFailure is not { } failure)
+        {
+            return false;
+        }
+
+        if (ReferenceEquals(ActiveScene, scene))
+        {
+            ActiveScene = null;
+        }
+
+        scene.Unload();
+        pendingAsyncLoad = null;
+        LastStartFailure = failure;
+        Log.Error($"{failure} ({failure.Error})");
+        if (StartFailureScene is int fallback && fallback != scene.Index && sceneBuilders.ContainsKey(fallback))
+        {
+            if (inFrame)
+            {
+                pendingSceneLoad = fallback;
+            }
+            else
+            {
+                SwitchTo(BuildScene(fallback));
+            }
+
+            return true;
+        }
+
+        throw new SceneStartException(failure);
     }
 
     private void FinishSceneLoads(float deltaSeconds)

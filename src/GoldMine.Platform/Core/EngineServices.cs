@@ -48,6 +48,12 @@ public sealed class EngineServices
     /// <summary>Shortest time a background scene load takes, so a loading screen is seen rather than flashed.</summary>
     public float MinimumSceneLoadSeconds { get; init; }
 
+    /// <summary>
+    /// How far work the host started off the main thread for the scenes (painting pictures) has come, 0 to 1, 1 when
+    /// done. A background scene load shows it as its progress and builds the scene only once it is done. Unset: nothing to wait for.
+    /// </summary>
+    public Func<float>? LoadPreparation { get; init; }
+
     private sealed class NullLog : ILog
     {
         public static readonly NullLog Instance = new();

@@ -36,6 +36,15 @@ public sealed class Scene
     /// <summary>Awake has run for the scene: components added from now on wake at once.</summary>
     public bool IsLive { get; private set; }
 
+    /// <summary>
+    /// From the first Awake until the first round of Starts has finished: a component that throws in this
+    /// time fails the whole scene (see <see cref="StartFailure"/>) instead of leaving it half set up.
+    /// </summary>
+    public bool Starting { get; private set; }
+
+    /// <summary>The first failure of the scene's build, Awake or first Start; the engine then drops the scene.</summary>
+    public SceneStartFailure? StartFailure { get; private set; }
+
     /// <summary>The first camera added to the scene; world drawing and pointer conversion go through it.</summary>
     public Camera? MainCamera { get; private set; }
 
@@ -205,10 +214,16 @@ public sealed class Scene
     /// <summary>Runs Awake on every component of the built scene's active objects, in creation order.</summary>
     internal void Awaken()
     {
+        if (StartFailure is not null)
+        {
+            return;
+        }
+
         IsLive = true;
+        Starting = true;
 
         // Index loop: components created by an Awake join the list and wake in turn.
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < components.Count && StartFailure is null; i++)
         {
             var c = components[i];
             if (!c.Awoken && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
@@ -226,7 +241,7 @@ public sealed class Scene
         }
 
         // Starts may create objects whose Starts must also run before their first frame.
-        for (var i = 0; i < pendingStart.Count; i++)
+        for (var i = 0; i < pendingStart.Count && StartFailure is null; i++)
         {
             var c = pendingStart[i];
             if (c.IsDestroyed || c.Started)
@@ -247,7 +262,14 @@ public sealed class Scene
         pendingStart.Clear();
         pendingStart.AddRange(deferredStart);
         deferredStart.Clear();
+        if (StartFailure is null)
+        {
+            Starting = false;
+        }
     }
+
+    /// <summary>Keeps the first failure of the scene's start; later ones are consequences of it.</summary>
+    internal void FailStart(SceneStartFailure failure) => StartFailure ??= failure;
 
     internal void RunUpdates()
     {

@@ -63,7 +63,7 @@ public sealed class Sprite
     /// <summary>
     /// The smallest part of <see cref="Source"/> that holds every pixel not wholly transparent; empty when the picture
     /// is wholly transparent, the whole source when it cannot be cut (between pixels, off the texture, repeating).
-    /// Found from the pixels on first use (a texture's pixels do not change once it is made).
+    /// Found from the pixels on first use (a texture's pixels do not change once it is made); the whole source once they are freed.
     /// </summary>
     internal RectF VisibleSource => visibleSource ??= FindVisibleSource();
 
@@ -74,7 +74,7 @@ public sealed class Sprite
         var (x0, y0) = ((int)Source.X, (int)Source.Y);
         var (x1, y1) = ((int)Source.Right, (int)Source.Bottom);
         if (x0 != Source.X || y0 != Source.Y || x1 != Source.Right || y1 != Source.Bottom
-            || x0 < 0 || y0 < 0 || x1 > Texture.Width || y1 > Texture.Height || Texture.Repeat)
+            || x0 < 0 || y0 < 0 || x1 > Texture.Width || y1 > Texture.Height || Texture.Repeat || !Texture.HasPixels)
         {
             return Source;
         }

@@ -82,6 +82,9 @@ public static class SpriteAtlas
             var s = result[i];
             var source = new RectF(px + padding, py + padding, s.Source.Width, s.Source.Height);
             result[i] = new Sprite(textures[p], source, s.PixelsPerUnit, s.Border) { Pivot = s.Pivot, Name = s.Name };
+
+            // Found now, while the page's pixels are sure to be there: a backend may free them once uploaded.
+            _ = result[i].VisibleSource;
         }
 
         return result;

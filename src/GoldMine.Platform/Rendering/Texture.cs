@@ -19,7 +19,7 @@ public sealed class Texture
         Name = name;
         Width = width;
         Height = height;
-        Pixels = rgba;
+        pixels = rgba;
         Id = Interlocked.Increment(ref nextId);
     }
 
@@ -28,8 +28,19 @@ public sealed class Texture
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>RGBA bytes, straight alpha, row-major from the top row.</summary>
-    public byte[] Pixels { get; }
+    private byte[]? pixels;
+
+    /// <summary>RGBA bytes, straight alpha, row-major from the top row; gone once <see cref="FreePixels"/> has run.</summary>
+    public byte[] Pixels => pixels ?? throw new InvalidOperationException($"texture '{Name}': its pixels were freed once it was uploaded");
+
+    /// <summary>Whether <see cref="Pixels"/> can still be read.</summary>
+    public bool HasPixels => pixels is not null;
+
+    /// <summary>
+    /// Lets go of the pixels, for a backend that has its own copy (on the GPU) and will not need them again:
+    /// a painted page would otherwise stay in memory twice for the whole run.
+    /// </summary>
+    public void FreePixels() => pixels = null;
 
     /// <summary>Whether the renderer should repeat the image when a source rectangle runs past its edge.</summary>
     public bool Repeat { get; init; }

@@ -76,7 +76,7 @@ public sealed class ConsoleFileLog : ILog, IDisposable
             }
             catch (Exception exception) when (exception is IOException or ObjectDisposedException)
             {
-                file.Dispose();
+                CloseQuietly(file);
                 file = null;
                 errorOutput.WriteLine(LogLine.Format(utcNow(), LogLevel.Warning,
                     $"Stopped writing the log file \"{FilePath}\": {exception.Message}"));
@@ -88,8 +88,27 @@ public sealed class ConsoleFileLog : ILog, IDisposable
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            if (file is not null)
+            {
+                CloseQuietly(file);
+                file = null;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Closing flushes what the writer still holds; on a full disk that flush fails the same way the write did.
+    /// The handle is released either way, and the lost line is already on the console.
+    /// </summary>
+    private static void CloseQuietly(StreamWriter writer)
+    {
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // Nothing more can be done for the file; the console keeps the log going.
         }
     }
 

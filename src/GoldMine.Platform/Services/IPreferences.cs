@@ -12,4 +12,7 @@ public interface IPreferences
 
     /// <summary>Makes every change so far durable. Stores may also persist on their own after each write.</summary>
     void Save();
+
+    /// <summary>Why changes cannot be made durable at the moment, or null while they can.</summary>
+    PreferencesWriteFailure? WriteFailure => null;
 }

@@ -2,24 +2,35 @@ namespace GoldMine.Platform.Services;
 
 /// <summary>
 /// The desktop preference store: one JSON file in the data folder, rewritten after every change so the
-/// game's "store it and move on" saves survive a crash or a killed process. Each write is atomic and
-/// keeps the previous file as a backup. A damaged file found on opening is renamed aside (never
-/// deleted), logged, and the store goes on from the backup, or empty when there is none.
-/// Not thread-safe: the game uses it from its main thread only.
+/// game's "store it and move on" saves survive a crash or a killed process. The file's text is built on
+/// the caller's thread and written by one background thread, so the game never waits for the disk;
+/// <see cref="Save"/> waits for it where a change must be durable before going on (quit, reset).
+/// Each write is atomic and keeps the previous file as a backup. A damaged file found on opening is
+/// renamed aside (never deleted), logged, and the store goes on from the backup, or empty when there is none.
+/// Its values are meant for one thread (the game's main thread); only the writing happens elsewhere.
 /// </summary>
-public sealed class JsonFilePreferences : KeyValuePreferences
+public sealed class JsonFilePreferences : KeyValuePreferences, IDisposable
 {
     public const string DefaultFileName = "prefs.json";
 
     private readonly ILog log;
-    private bool writeFailing;
+    private readonly LatestContentWriter writer;
+    private readonly Action<AtomicWriteStep>? onWriteStep;
+    private readonly Lock statusGate = new();
+    private PreferencesWriteFailure? writeFailure;
 
     /// <param name="dataFolder">The folder that holds the file; created when missing.</param>
-    /// <param name="log">Receives one line per recovery and per failing streak of writes.</param>
+    /// <param name="log">Receives one line per recovery and per failing streak of writes (from the writer's thread too).</param>
     /// <param name="fileName">The file's name inside <paramref name="dataFolder"/>.</param>
     /// <param name="utcNow">The clock stamped into the names of damaged files kept aside.</param>
+    /// <param name="onWriteStep">Told of each step of every write, on the writer's thread (for tools that test crashes).</param>
     /// <exception cref="IOException">The file exists but cannot be read or renamed (permissions, locks).</exception>
-    public JsonFilePreferences(string dataFolder, ILog log, string fileName = DefaultFileName, Func<DateTime>? utcNow = null)
+    public JsonFilePreferences(
+        string dataFolder,
+        ILog log,
+        string fileName = DefaultFileName,
+        Func<DateTime>? utcNow = null,
+        Action<AtomicWriteStep>? onWriteStep = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         ArgumentNullException.ThrowIfNull(log);
@@ -30,10 +41,12 @@ public sealed class JsonFilePreferences : KeyValuePreferences
         }
 
         this.log = log;
+        this.onWriteStep = onWriteStep;
         Directory.CreateDirectory(dataFolder);
         FilePath = Path.GetFullPath(Path.Combine(dataFolder, fileName));
         BackupPath = FilePath + ".bak";
         TempPath = FilePath + ".tmp";
+        writer = new LatestContentWriter("preferences writer", WriteFile, OnWriteOutcome);
         Recovery = Open((utcNow ?? (() => DateTime.UtcNow))());
     }
 
@@ -48,47 +61,50 @@ public sealed class JsonFilePreferences : KeyValuePreferences
     /// <summary>Null when the file opened normally (or did not exist yet); otherwise what was done about it.</summary>
     public PreferencesRecovery? Recovery { get; }
 
-    /// <summary>True while the latest changes could not be written; the next change or <see cref="Save"/> retries.</summary>
-    public bool HasUnsavedChanges { get; private set; }
+    /// <summary>True while the latest changes are not on the disk: still being written, or the write failed and is retried.</summary>
+    public bool HasUnsavedChanges => writer.IsBehind;
 
-    /// <summary>Changes are written as they happen; this only retries a write that failed.</summary>
-    public override void Save()
+    /// <summary>Why the latest write failed, while writes fail; null once one succeeds again.</summary>
+    public override PreferencesWriteFailure? WriteFailure
     {
-        if (HasUnsavedChanges)
+        get
         {
-            Write();
-        }
-    }
-
-    private protected override void OnChanged()
-    {
-        HasUnsavedChanges = true;
-        Write();
-    }
-
-    private void Write()
-    {
-        try
-        {
-            AtomicFile.Write(FilePath, PreferencesFileFormat.Write(Values), TempPath, BackupPath);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            if (!writeFailing)
+            lock (statusGate)
             {
-                log.Error($"Could not write the preferences file \"{FilePath}\" ({exception.Message}); "
-                    + "the changes are kept in memory and written again at the next change.");
-                writeFailing = true;
+                return writeFailure;
             }
-
-            return;
         }
+    }
 
-        HasUnsavedChanges = false;
-        if (writeFailing)
+    /// <summary>Waits until every change so far is on the disk; a write that failed is tried once more at once.</summary>
+    public override void Save() => writer.Flush();
+
+    /// <summary>Writes what is still waiting and stops the writer; later changes are written on the caller's thread.</summary>
+    public void Dispose() => writer.Dispose();
+
+    private protected override void OnChanged() => writer.Submit(PreferencesFileFormat.Write(Values));
+
+    private void WriteFile(byte[] content) => AtomicFile.Write(FilePath, content, TempPath, BackupPath, onWriteStep);
+
+    private void OnWriteOutcome(Exception? failure)
+    {
+        lock (statusGate)
         {
-            writeFailing = false;
-            log.Info($"The preferences file \"{FilePath}\" is written again.");
+            if (failure is not null)
+            {
+                if (writeFailure is null)
+                {
+                    log.Error($"Could not write the preferences file \"{FilePath}\" ({failure.Message}); "
+                        + "the changes are kept in memory and written again until it works.");
+                }
+
+                writeFailure = new PreferencesWriteFailure(FilePath, failure.Message);
+            }
+            else if (writeFailure is not null)
+            {
+                writeFailure = null;
+                log.Info($"The preferences file \"{FilePath}\" is written again.");
+            }
         }
     }
 
@@ -97,6 +113,7 @@ public sealed class JsonFilePreferences : KeyValuePreferences
         var main = Load(FilePath);
         if (main.Values is { } values)
         {
+            ReportLeftOut(FilePath, main.LeftOut, now);
             ReplaceAll(values);
             return null;
         }
@@ -124,6 +141,7 @@ public sealed class JsonFilePreferences : KeyValuePreferences
         var source = PreferencesSource.Empty;
         if (backup.Values is { } backupValues)
         {
+            ReportLeftOut(BackupPath, backup.LeftOut, now);
             ReplaceAll(backupValues);
             source = PreferencesSource.Backup;
             story.Add($"continuing from the backup \"{BackupPath}\"");
@@ -168,7 +186,7 @@ public sealed class JsonFilePreferences : KeyValuePreferences
         }
         catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
         {
-            return new LoadResult(null, null);
+            return new LoadResult(null, null, []);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -176,12 +194,19 @@ public sealed class JsonFilePreferences : KeyValuePreferences
             throw new IOException($"Cannot read the preferences file \"{path}\": {exception.Message}", exception);
         }
 
-        return PreferencesFileFormat.TryRead(content, out var values, out var problem)
-            ? new LoadResult(values, null)
-            : new LoadResult(null, problem);
+        return PreferencesFileFormat.TryRead(content, out var values, out var problem, out var leftOut)
+            ? new LoadResult(values, null, leftOut)
+            : new LoadResult(null, problem, []);
     }
 
     private static string KeepAside(string path, DateTime now)
+    {
+        var aside = AsideName(path, now);
+        File.Move(path, aside, overwrite: false);
+        return aside;
+    }
+
+    private static string AsideName(string path, DateTime now)
     {
         var stem = $"{path}.corrupt-{now.ToUniversalTime():yyyyMMdd'T'HHmmss'Z'}";
         var aside = stem;
@@ -190,11 +215,37 @@ public sealed class JsonFilePreferences : KeyValuePreferences
             aside = $"{stem}-{attempt}";
         }
 
-        File.Move(path, aside, overwrite: false);
         return aside;
     }
 
-    private readonly record struct LoadResult(Dictionary<string, PreferenceValue>? Values, string? Problem)
+    /// <summary>
+    /// Values of the wrong kind read as their defaults and vanish at the next write, so the file as it was
+    /// is copied aside first: whatever the player or a tool put there can still be looked at.
+    /// </summary>
+    private void ReportLeftOut(string path, IReadOnlyList<string> leftOut, DateTime now)
+    {
+        if (leftOut.Count == 0)
+        {
+            return;
+        }
+
+        var copy = AsideName(path, now);
+        string kept;
+        try
+        {
+            File.Copy(path, copy, overwrite: false);
+            kept = $"the file as it was is kept as \"{copy}\"";
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            kept = $"the file could not be copied aside ({exception.Message})";
+        }
+
+        log.Warning($"The preferences file \"{path}\": {string.Join("; ", leftOut)}; "
+            + $"{(leftOut.Count == 1 ? "that key reads" : "those keys read")} as the default, every other value is kept; {kept}.");
+    }
+
+    private readonly record struct LoadResult(Dictionary<string, PreferenceValue>? Values, string? Problem, IReadOnlyList<string> LeftOut)
     {
         public bool IsMissing => Values is null && Problem is null;
     }

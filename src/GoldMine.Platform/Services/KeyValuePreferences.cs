@@ -55,6 +55,9 @@ public abstract class KeyValuePreferences : IPreferences
 
     public abstract void Save();
 
+    /// <summary>Why changes cannot be made durable at the moment; stores that cannot fail keep it null.</summary>
+    public virtual PreferencesWriteFailure? WriteFailure => null;
+
     /// <summary>Runs after every change that altered a value (writing the same value again is no change).</summary>
     private protected abstract void OnChanged();
 

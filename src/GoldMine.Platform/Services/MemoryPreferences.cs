@@ -9,7 +9,17 @@ public sealed class MemoryPreferences : KeyValuePreferences
     /// <summary>How many times <see cref="Save"/> was asked for.</summary>
     public int SaveCount { get; private set; }
 
-    public override void Save() => SaveCount++;
+    /// <summary>
+    /// <see cref="ChangeCount"/> at the latest <see cref="Save"/>: equal to it when every change so far was asked
+    /// to be made durable, as a durable store would have it on the disk.
+    /// </summary>
+    public int ChangesAtLastSave { get; private set; }
+
+    public override void Save()
+    {
+        SaveCount++;
+        ChangesAtLastSave = ChangeCount;
+    }
 
     private protected override void OnChanged() => ChangeCount++;
 }

@@ -5,7 +5,9 @@ namespace GoldMine.Platform.Services;
 
 /// <summary>
 /// The preference file's format: one JSON object, each key holding a JSON integer (a value written
-/// with SetInt) or a JSON string (SetString). Anything else is a damaged file, never a guess.
+/// with SetInt) or a JSON string (SetString). A file that is not such an object is damaged, never a
+/// guess; a single value of another kind (a hand-edited <c>true</c>) is left out on its own, so that
+/// key reads as its default while every other value, the save record among them, is kept.
 /// </summary>
 internal static class PreferencesFileFormat
 {
@@ -45,13 +47,23 @@ internal static class PreferencesFileFormat
         return buffer.ToArray();
     }
 
+    /// <summary>Longest stretch of a left-out value's JSON quoted in the log.</summary>
+    public const int MaxQuotedValueLength = 200;
+
     /// <summary>Reads a whole file; on failure <paramref name="problem"/> says what is wrong, for the log.</summary>
+    /// <param name="content">The file's bytes.</param>
+    /// <param name="values">The values read.</param>
+    /// <param name="problem">Why the file as a whole cannot be read; empty on success.</param>
+    /// <param name="leftOut">One line per value of the wrong kind that was left out, quoting its JSON.</param>
     public static bool TryRead(
         byte[] content,
         out Dictionary<string, PreferenceValue> values,
-        out string problem)
+        out string problem,
+        out IReadOnlyList<string> leftOut)
     {
         values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        var skipped = new List<string>();
+        leftOut = skipped;
         ReadOnlyMemory<byte> json = content;
         if (json.Span.StartsWith(Utf8ByteOrderMark))
         {
@@ -87,9 +99,8 @@ internal static class PreferencesFileFormat
                 }
                 else
                 {
-                    problem = $"the value of \"{property.Name}\" is {Describe(value.ValueKind)}, "
-                        + "not a string or a 32-bit integer";
-                    return false;
+                    skipped.Add($"the value of \"{property.Name}\" is {Describe(value.ValueKind)} "
+                        + $"({Quote(value.GetRawText())}), not a string or a 32-bit integer");
                 }
             }
         }
@@ -108,6 +119,9 @@ internal static class PreferencesFileFormat
         problem = "";
         return true;
     }
+
+    private static string Quote(string json) =>
+        json.Length <= MaxQuotedValueLength ? json : string.Concat(json.AsSpan(0, MaxQuotedValueLength), "...");
 
     private static string Describe(JsonValueKind kind) => kind switch
     {

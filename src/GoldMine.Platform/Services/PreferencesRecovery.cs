@@ -18,3 +18,8 @@ public sealed record PreferencesRecovery(
     PreferencesSource StartedFrom,
     IReadOnlyList<string> KeptAsidePaths,
     string Message);
+
+/// <summary>Why the preference store cannot write its file at the moment; its values are kept in memory meanwhile.</summary>
+/// <param name="Path">The file it tries to write.</param>
+/// <param name="Reason">The system's message, for the log and the player.</param>
+public sealed record PreferencesWriteFailure(string Path, string Reason);

@@ -1,4 +1,6 @@
+using System.Text.RegularExpressions;
 using GoldMine.Desktop.Startup;
+using GoldMine.Desktop.Tests.Support;
 
 namespace GoldMine.Desktop.Tests.Startup;
 
@@ -48,5 +50,21 @@ public sealed class SimulateVerbTests
 
         Assert.Contains("goldmine simulate: --minutes wants a whole number", captured.ToString(), StringComparison.Ordinal);
         Assert.Contains("usage: goldmine simulate", captured.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_executable_writes_a_balance_report_whose_pictures_its_own_native_drawing_library_made()
+    {
+        // A child process, as a player runs it: the plotting library and its native part load from the build output.
+        using var folder = new TempFolder();
+
+        var run = GoldmineRun.Start(null, "simulate", "--minutes", "1", "--report", folder.File("report"));
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var page = folder.File("report", "report.html");
+        Assert.Contains($"report: {page}", run.Output, StringComparison.Ordinal);
+        var pictures = Regex.Matches(File.ReadAllText(page), "<img src=\"([^\"]+)\"").Select(m => m.Groups[1].Value).ToList();
+        Assert.NotEmpty(pictures);
+        Assert.All(pictures, p => Assert.True(PngImage.Read(folder.File("report", p)).Width > 0, p));
     }
 }

@@ -24,15 +24,44 @@ internal sealed record GoldmineRun(int ExitCode, string Output, string Error)
         return running.Finish();
     }
 
-    /// <summary>Starts the executable and returns at once, for tests that act on the window while it runs.</summary>
-    public static Running Launch(string? display, params string[] args)
+    /// <summary>Runs a copy of the built game kept in <paramref name="gameFolder"/> (see <see cref="CopyGameTo"/>).</summary>
+    public static GoldmineRun StartIn(string gameFolder, string? display, params string[] args)
     {
-        var start = new ProcessStartInfo(ExecutablePath)
+        using var running = Launch(display, args, gameFolder);
+        return running.Finish();
+    }
+
+    /// <summary>Copies the built game with its Assets folder, so a test may change its packed files.</summary>
+    public static string CopyGameTo(string folder)
+    {
+        var source = AppContext.BaseDirectory;
+        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(folder, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(Path.Combine(folder, "goldmine"), File.GetUnixFileMode(ExecutablePath));
+        }
+
+        return folder;
+    }
+
+    /// <summary>Starts the executable and returns at once, for tests that act on the window while it runs.</summary>
+    public static Running Launch(string? display, params string[] args) => Launch(display, args, AppContext.BaseDirectory);
+
+    private static Running Launch(string? display, string[] args, string gameFolder)
+    {
+        var executable = Path.Combine(gameFolder, Path.GetFileName(ExecutablePath));
+        var start = new ProcessStartInfo(executable)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = gameFolder,
         };
         foreach (var arg in args)
         {
@@ -49,7 +78,7 @@ internal sealed record GoldmineRun(int ExitCode, string Output, string Error)
             start.Environment["ALSA_CONFIG_PATH"] = NullAudioConfig.Value;
         }
 
-        var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {ExecutablePath}");
+        var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {executable}");
         return new Running(process, string.Join(' ', args));
     }
 

@@ -250,6 +250,28 @@ public class GameArtTests
         Parallel.For(0, seen.Length, i => seen[i] = GameArt.Shared);
         Assert.All(seen, a => Assert.Same(GameArt.Shared, a));
         Assert.Same(GameArt.Shared, await GameArt.PaintInBackground());
+        Assert.Equal(1f, GameArt.SharedPaintProgress);
+    }
+
+    [Fact]
+    public void Painting_progress_counts_the_pictures_done_and_leaves_a_share_for_packing()
+    {
+        var jobs = new SpriteJobs();
+        Assert.Equal(0f, jobs.Progress);
+        var seen = new List<float>();
+        for (var i = 0; i < 3; i++)
+        {
+            jobs.Add(() =>
+            {
+                seen.Add(jobs.Progress);
+                return new Sprite(new Texture("dot", 1, 1, new byte[4]));
+            });
+        }
+
+        jobs.Run(parallel: false);
+
+        Assert.Equal([0f, 0.25f, 0.5f], seen);
+        Assert.Equal(0.75f, jobs.Progress);
     }
 
     public static TheoryData<string, bool, bool> Tiles() => new()

@@ -30,8 +30,9 @@ public class ConfigurationComponentTests
         host.Engine.RethrowComponentExceptions = true;
         host.Engine.RegisterScene(0, scene => scene.CreateObject("Configuration").AddComponent<ConfigurationController>());
 
-        var error = Assert.Throws<GameDataException>(() => host.Engine.LoadScene(0));
+        var error = Assert.Throws<SceneStartException>(() => host.Engine.LoadScene(0));
 
-        Assert.Contains("datamodel.json: storage: missing section", error.Message, StringComparison.Ordinal);
+        Assert.Equal("Awake", error.Failure!.Phase);
+        Assert.Contains("datamodel.json: storage: missing section", Assert.IsType<GameDataException>(error.InnerException).Message, StringComparison.Ordinal);
     }
 }

@@ -105,10 +105,25 @@ public class CurrencyArithmeticTests
 
         Assert.True(a.Equals(b));
         Assert.True(a.Equals(a));
-        Assert.False(a.Equals((object?)null));
+        Assert.False(a.Equals(null));
         Assert.False(a.Equals((object)1500));
         Assert.False(a.Equals(new CurrencyType(1501)));
         Assert.Equal(a.GetHashCode(), b.GetHashCode());
+    }
+
+    [Fact]
+    public void A_bare_null_compares_unequal_without_throwing()
+    {
+        // Each form is written with the literal, as a caller would: a cast would pick another overload.
+        var a = new CurrencyType(0);
+
+        Assert.False(a.Equals(null));
+        Assert.False(a == null);
+        Assert.True(a != null);
+        Assert.False(null == a);
+        Assert.True(null != a);
+        Assert.True(a == "0");
+        Assert.True(new CurrencyType(1500).Equals("1.5K"));
     }
 
     [Fact]

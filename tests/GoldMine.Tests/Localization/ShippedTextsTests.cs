@@ -22,6 +22,7 @@ public class ShippedTextsTests
         new PlayerLoadProblem(PlayerLoadOutcome.SaveStartedFresh, "", "").TextId,
         new PlayerLoadProblem(PlayerLoadOutcome.PreferencesRestoredFromBackup, "", "").TextId,
         new PlayerLoadProblem(PlayerLoadOutcome.PreferencesStartedEmpty, "", "").TextId,
+        "SaveFailing", "SaveWorksAgain",
     };
 
     private static TextStorage Read(string code)
@@ -47,6 +48,16 @@ public class ShippedTextsTests
         Assert.Equal(english.items.Select(i => i.key), polish.items.Select(i => i.key));
         Assert.Equal(english.items.Count, english.dictionary.Count);
         Assert.All(english.items.Concat(polish.items), item => Assert.False(string.IsNullOrWhiteSpace(item.text), item.key));
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("pl")]
+    public void The_cannot_save_text_names_the_file_once(string code)
+    {
+        var text = Read(code).GetText("SaveFailing");
+        Assert.Equal(text.IndexOf(SaveProblemNotice.PathPlaceholder, StringComparison.Ordinal), text.LastIndexOf(SaveProblemNotice.PathPlaceholder, StringComparison.Ordinal));
+        Assert.Contains(SaveProblemNotice.PathPlaceholder, text, StringComparison.Ordinal);
     }
 
     [Fact]

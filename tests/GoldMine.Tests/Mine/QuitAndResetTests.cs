@@ -88,6 +88,29 @@ public sealed class QuitAndResetTests
         Assert.Equal("100", mine.StoredRecord.gold);
     }
 
+    [Theory]
+    [InlineData("quit")]
+    [InlineData("reset")]
+    public void Quit_and_reset_wait_until_their_save_is_durable(string action)
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.Save("10", shafts: [(3, false, "0")]), platform: RuntimePlatform.Desktop);
+        GameController.AddGold(new CurrencyType(90));
+        var savesBefore = mine.Preferences.SaveCount;
+
+        if (action == "quit")
+        {
+            mine.Game.QuitGame();
+        }
+        else
+        {
+            mine.Game.ResetGame();
+        }
+
+        Assert.True(mine.Preferences.SaveCount > savesBefore);
+        Assert.Equal(mine.Preferences.ChangeCount, mine.Preferences.ChangesAtLastSave);
+        Assert.Equal(action == "quit" ? "100" : "0", mine.StoredRecord.gold);
+    }
+
     [Fact]
     public void A_reset_stores_the_initial_player_restarts_the_guidance_and_builds_the_mine_anew()
     {

@@ -66,4 +66,72 @@ public class GameLoaderTests
         Assert.Contains(50, percents);
         Assert.InRange(percents[^1], 80, 100);
     }
+
+    [Fact]
+    public void The_game_scene_is_built_only_once_the_preparation_is_done_and_the_bar_follows_the_preparation_meanwhile()
+    {
+        var prepared = 0f;
+        var builds = 0;
+        var host = LoadingHost(new EngineServices
+        {
+            Preferences = new MemoryPreferences(),
+            PackedFiles = new FolderPackedFiles(),
+            LoadPreparation = () => prepared,
+        }, scene =>
+        {
+            builds++;
+            scene.CreateObject("GameSceneMarker");
+        });
+        var bar = host.Scene.Find("LoadingProgressBar")!.GetComponent<Slider>()!;
+        var percent = host.Scene.Find("LoadingPercentage")!.GetComponent<Text>()!;
+
+        host.Step();
+        foreach (var (preparation, label) in new[] { (0f, "0%"), (0.25f, "25%"), (0.5f, "50%"), (0.99f, "99%") })
+        {
+            prepared = preparation;
+            host.Step();
+            host.Step();
+            Assert.Equal(LoadingScene.Index, host.Engine.ActiveScene!.Index);
+            Assert.Equal(0, builds);
+            Assert.Equal(label, percent.Content);
+            Assert.Equal(preparation, bar.Value, 1e-5f);
+        }
+
+        prepared = 1f;
+        host.Step();
+        Assert.Equal(1, builds);
+        Assert.NotNull(host.Scene.Find("GameSceneMarker"));
+    }
+
+    [Fact]
+    public void The_loading_coin_keeps_turning_from_frame_to_frame()
+    {
+        var host = LoadingHost(new EngineServices
+        {
+            Preferences = new MemoryPreferences(),
+            PackedFiles = new FolderPackedFiles(),
+            LoadPreparation = () => 0f,
+        }, scene => { });
+        var coin = host.Scene.Find("LoadingCoin")!.Transform;
+
+        var widths = new List<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            host.Step();
+            widths.Add(coin.LocalScale.X);
+        }
+
+        Assert.All(widths, w => Assert.InRange(w, 0.01f, 1f));
+        Assert.All(widths.Zip(widths.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.True(widths.Max() - widths.Min() > 0.5f, $"the coin's width only went from {widths.Min()} to {widths.Max()}");
+    }
+
+    private static HeadlessHost LoadingHost(EngineServices services, Action<Scene> buildGame)
+    {
+        var host = new HeadlessHost(services) { FrameTime = 0.1f };
+        host.Engine.RegisterScene(LoadingScene.Index, LoadingScene.Build);
+        host.Engine.RegisterScene(1, buildGame);
+        host.Engine.LoadScene(LoadingScene.Index);
+        return host;
+    }
 }

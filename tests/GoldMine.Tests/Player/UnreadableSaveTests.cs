@@ -93,7 +93,9 @@ public class UnreadableSaveTests
         using var folder = new TempFolder();
         var before = new JsonFilePreferences(folder.Path, new CapturingLog());
         before.SetString("playerData", GoodRecord);
+        before.Save();
         before.SetString("playerData", "{\"gold\":\"half a rec");
+        before.Save();
 
         var prefs = new JsonFilePreferences(folder.Path, new CapturingLog());
         Assert.Null(prefs.Recovery);
@@ -111,6 +113,7 @@ public class UnreadableSaveTests
         Assert.True(scene.Log.Contains(LogLevel.Error, $"continuing from the backup \"{prefs.BackupPath}\""), scene.Log.ToString());
 
         // What was recovered and kept aside is on the disk, not only in memory.
+        prefs.Save();
         var reopened = new JsonFilePreferences(folder.Path, new CapturingLog());
         Assert.Equal("{\"gold\":\"half a rec", reopened.GetString(KeptKey));
         Assert.Equal(prefs.GetString("playerData"), reopened.GetString("playerData"));
@@ -129,7 +132,9 @@ public class UnreadableSaveTests
             before.SetString("playerData", backupRecord);
         }
 
+        before.Save();
         before.SetString("playerData", "not a record");
+        before.Save();
 
         var prefs = new JsonFilePreferences(folder.Path, new CapturingLog());
         PlayerScene.Load(prefs);
@@ -144,7 +149,9 @@ public class UnreadableSaveTests
         using var folder = new TempFolder();
         var before = new JsonFilePreferences(folder.Path, new CapturingLog());
         before.SetString("playerData", GoodRecord);
+        before.Save();
         before.SetInt(PlayerController.tutorialStageKey, 1);
+        before.Save();
         File.WriteAllText(folder.File(JsonFilePreferences.DefaultFileName), "{ \"playerData\": trunc");
 
         var prefs = new JsonFilePreferences(folder.Path, new CapturingLog());

@@ -64,7 +64,7 @@ internal sealed class GameSceneFixture
     /// Boots scene 1 with <paramref name="save"/> stored under "playerData" (no save: a first start) and
     /// steps <paramref name="frames"/> frames, so every component has had its first frame. The loading
     /// scene (scene 0) is registered only when asked for, as a reset goes through it. <paramref name="seed"/>
-    /// fixes the engine's random numbers.
+    /// fixes the engine's random numbers; <paramref name="alsoBuild"/> adds objects to the game scene after its own.
     /// </summary>
     public static GameSceneFixture Boot(
         PlayerData? save = null,
@@ -75,7 +75,8 @@ internal sealed class GameSceneFixture
         RuntimePlatform platform = RuntimePlatform.Headless,
         bool withLoadingScene = false,
         int seed = 1,
-        Func<MemoryPreferences, IPreferences>? wrapPreferences = null)
+        Func<MemoryPreferences, IPreferences>? wrapPreferences = null,
+        Action<Scene>? alsoBuild = null)
     {
         var preferences = new MemoryPreferences();
         var clockStart = start ?? DefaultStart;
@@ -106,7 +107,12 @@ internal sealed class GameSceneFixture
             UtcNow = () => clockStart + TimeSpan.FromSeconds(host?.Engine.GameTime ?? 0) + (fixture?.ClockShift ?? TimeSpan.Zero),
         };
         host = new HeadlessHost(services);
-        host.Engine.RegisterScene(GameScene.Index, GameScene.Build);
+        host.Engine.RegisterScene(GameScene.Index, scene =>
+        {
+            GameScene.Build(scene);
+            alsoBuild?.Invoke(scene);
+        });
+        StartFailureScene.Install(host.Engine);
         if (withLoadingScene)
         {
             host.Engine.RegisterScene(LoadingScene.Index, LoadingScene.Build);

@@ -23,8 +23,7 @@ public sealed partial class BalanceReportTests : IDisposable
     {
         // The second file makes shaft 2 cheaper, so the two runs part ways within minutes.
         var tuned = Path.Combine(folder, "cheap <second> & shaft.json");
-        var packed = new FolderPackedFiles().ReadAllText(SimulationCommand.DataFileName);
-        File.WriteAllText(tuned, packed.Replace("\"priceMultiplier\": 1.5,", "\"priceMultiplier\": 0.3,", StringComparison.Ordinal));
+        File.WriteAllText(tuned, CheapSecondShaft(new FolderPackedFiles()));
         var report = Path.Combine(folder, "new", "report");
         var output = new StringWriter();
         var error = new StringWriter();
@@ -35,6 +34,8 @@ public sealed partial class BalanceReportTests : IDisposable
         Assert.True(code == SimulationCommand.Conserved, $"{output}\n{error}");
         var page = File.ReadAllText(Path.Combine(report, BalanceReportWriter.PageName));
         Assert.Contains($"report: {Path.Combine(report, BalanceReportWriter.PageName)}", output.ToString(), StringComparison.Ordinal);
+        Assert.StartsWith($"A: {SimulationCommand.DataFileName} (packed with the game)\n", output.ToString().ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.Contains($"\nB: {tuned}\n", output.ToString().ReplaceLineEndings("\n"), StringComparison.Ordinal);
         foreach (var title in PlotTitles)
         {
             Assert.Contains($"<h3>{title}</h3>", page, StringComparison.Ordinal);
@@ -77,11 +78,15 @@ public sealed partial class BalanceReportTests : IDisposable
     }
 
     [Fact]
-    public void The_same_seed_plays_the_same_run_and_another_seed_another()
+    public void The_same_seed_plays_the_same_run_another_seed_another_and_the_purchases_add_up_to_the_mine()
     {
-        static SimulationTimeline Play(int seed)
+        // Cheap shaft 2, so a few minutes hold shafts bought as well as levels.
+        var packed = new FolderPackedFiles();
+        var files = new DataFileOverride(packed, SimulationCommand.DataFileName, CheapSecondShaft(packed));
+
+        SimulationTimeline Play(int seed)
         {
-            var simulation = new GameSimulation(new SimulationSettings(2, Seed: seed), new FolderPackedFiles());
+            var simulation = new GameSimulation(new SimulationSettings(4, Seed: seed), files);
             Assert.True(simulation.Run().GoldConserved);
             return simulation.Timeline;
         }
@@ -90,11 +95,24 @@ public sealed partial class BalanceReportTests : IDisposable
         var again = Play(5);
         var other = Play(6);
 
-        Assert.NotEmpty(first.Purchases);
-        Assert.Equal(3, first.Points.Count);
+        Assert.Equal(5, first.Points.Count);
         Assert.Equal(first.Points, again.Points);
         Assert.Equal(first.Purchases, again.Purchases);
         Assert.NotEqual(first.Purchases.Select(p => p.Seconds), other.Purchases.Select(p => p.Seconds));
+
+        // What the plots count from the purchases is what the mine holds: the first shaft came with the video.
+        var end = first.Points[^1];
+        Assert.True(end.Shafts >= 2, $"{end.Shafts} shafts");
+        Assert.Equal(end.Shafts, 1 + first.Purchases.Count(p => p.IsNewShaft));
+        Assert.Equal(end.LevelsBought, first.Purchases.Count(p => !p.IsNewShaft));
+        Assert.Equal(first.Purchases.Zip(first.Purchases.Skip(1), (a, b) => b.Seconds - a.Seconds), first.Purchases.Skip(1).Select(p => p.WaitSeconds));
+    }
+
+    private static string CheapSecondShaft(FolderPackedFiles packed)
+    {
+        var text = packed.ReadAllText(SimulationCommand.DataFileName);
+        Assert.Contains("\"priceMultiplier\": 1.5,", text, StringComparison.Ordinal);
+        return text.Replace("\"priceMultiplier\": 1.5,", "\"priceMultiplier\": 0.1,", StringComparison.Ordinal);
     }
 
     public static TheoryData<string, string, string> UnwritableFolders => new()

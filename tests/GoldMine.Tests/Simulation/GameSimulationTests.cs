@@ -174,6 +174,18 @@ public sealed class GameSimulationTests : IDisposable
     }
 
     [Fact]
+    public void A_csv_path_that_is_a_folder_fails_the_run_with_a_message()
+    {
+        Directory.CreateDirectory(folder);
+        var error = new StringWriter();
+
+        var code = SimulationCommand.Run(["--minutes", "1", "--csv", folder], new StringWriter(), error);
+
+        Assert.Equal(SimulationCommand.Failed, code);
+        Assert.Contains($"cannot write the CSV file '{folder}'", error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_data_file_given_on_the_command_line_is_the_one_played()
     {
         // The packed data with a different bonus time: the simulated scene must see the given file.

@@ -117,10 +117,10 @@ public class CameraControllerTests
     }
 
     [Fact]
-    public void With_frame_time_times_speed_at_one_the_view_reaches_the_target_in_one_frame()
+    public void With_step_time_times_speed_at_one_the_view_reaches_the_target_in_one_frame()
     {
         var s = WindowsScene.Load();
-        s.CameraController.speed = 60;
+        s.CameraController.speed = 1f / GoldMine.Platform.Engine.MaxStepSeconds;
         s.Host.PointerTo(new Vector2(270, 600));
         s.Host.PointerPress();
         s.Host.Step();

@@ -285,9 +285,10 @@ public class CraneTests
         crane.OnPointerClick();
         mine.StepUntil(() => crane.state == 0, 30, "the crane is back at rest", () =>
         {
-            if (crane.state == 2 && !stops.Contains(crane.currentShaft!.GetId()))
+            // Empty shafts hold the crane for one step only, shorter than a frame: the shaft it stopped at stays.
+            if (crane.currentShaft is { } shaft && !stops.Contains(shaft.GetId()))
             {
-                stops.Add(crane.currentShaft.GetId());
+                stops.Add(shaft.GetId());
             }
         });
 

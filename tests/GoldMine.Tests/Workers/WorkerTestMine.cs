@@ -50,7 +50,8 @@ internal sealed class WorkerTestMine
         bool tutorial = false,
         IRandom? random = null)
     {
-        var host = new HeadlessHost(new EngineServices { Random = random ?? new FixedRandom(0f) });
+        // One engine step per frame: the tests watch states that last a single step, such as a stop at an empty chest.
+        var host = new HeadlessHost(new EngineServices { Random = random ?? new FixedRandom(0f) }) { FrameTime = Engine.MaxStepSeconds };
         GameSceneContext? ctx = null;
         WorkerTestMine? mine = null;
         host.Engine.RegisterScene(0, scene =>

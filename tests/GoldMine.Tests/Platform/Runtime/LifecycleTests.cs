@@ -9,7 +9,7 @@ public class LifecycleTests
     public void Every_awake_of_a_scene_runs_before_any_start_and_start_before_the_first_update()
     {
         var journal = new List<string>();
-        var host = TestHost.Start(scene =>
+        var host = TestHost.StartInSingleSteps(scene =>
         {
             foreach (var name in new[] { "a", "b", "c" })
             {
@@ -42,7 +42,7 @@ public class LifecycleTests
             go.AddComponent<Recorder>().Journal = journal;
             return go;
         });
-        var host = TestHost.Start(scene => scene.CreateObject("spawner").AddComponent<Spawner>().Template = template);
+        var host = TestHost.StartInSingleSteps(scene => scene.CreateObject("spawner").AddComponent<Spawner>().Template = template);
         host.Step();
         Assert.Equal(["awake spawned"], journal);
         host.Step();
@@ -54,7 +54,7 @@ public class LifecycleTests
     public void Inactive_objects_get_no_frame_calls_and_wake_when_first_activated()
     {
         var journal = new List<string>();
-        var host = TestHost.Start(scene =>
+        var host = TestHost.StartInSingleSteps(scene =>
         {
             var parent = scene.CreateObject("parent");
             parent.SetActive(false);
@@ -78,7 +78,7 @@ public class LifecycleTests
     public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
         var journal = new List<string>();
-        var host = TestHost.Start(scene =>
+        var host = TestHost.StartInSingleSteps(scene =>
         {
             scene.CreateObject("killer").AddComponent<Killer>().Victim = "victim";
             scene.CreateObject("victim").AddComponent<Recorder>().Journal = journal;
@@ -96,7 +96,7 @@ public class LifecycleTests
     public void A_failing_component_is_logged_and_the_frame_goes_on_when_not_rethrowing()
     {
         var journal = new List<string>();
-        var host = TestHost.Start(scene =>
+        var host = TestHost.StartInSingleSteps(scene =>
         {
             scene.CreateObject("bad").AddComponent<Thrower>();
             scene.CreateObject("good").AddComponent<Recorder>().Journal = journal;
@@ -110,7 +110,7 @@ public class LifecycleTests
     [Fact]
     public void Find_by_name_and_tag_sees_only_active_objects()
     {
-        var host = TestHost.Start(scene =>
+        var host = TestHost.StartInSingleSteps(scene =>
         {
             scene.CreateObject("shown").Tag = "Tutorial";
             var hidden = scene.CreateObject("hidden");

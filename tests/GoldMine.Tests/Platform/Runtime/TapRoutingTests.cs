@@ -103,11 +103,4 @@ public class TapRoutingTests
         host.TapAtWindow(new Vector2(20, 450));
         Assert.Equal(1, world.Clicks);
     }
-
-    private sealed class Clicker : Component, IPointerClickHandler
-    {
-        public int Clicks { get; private set; }
-
-        public void OnPointerClick() => Clicks++;
-    }
 }

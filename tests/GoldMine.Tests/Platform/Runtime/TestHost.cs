@@ -1,5 +1,6 @@
 using GoldMine.Platform;
 using GoldMine.Platform.Headless;
+using GoldMine.Platform.UI;
 
 namespace GoldMine.Tests.Platform.Runtime;
 
@@ -11,6 +12,14 @@ internal static class TestHost
         var host = new HeadlessHost(services ?? new EngineServices());
         host.Engine.RegisterScene(0, build);
         host.Engine.LoadScene(0);
+        return host;
+    }
+
+    /// <summary>As <see cref="Start"/>, each frame being one engine step: one frame is one round of the calls a test follows.</summary>
+    public static HeadlessHost StartInSingleSteps(Action<Scene> build)
+    {
+        var host = Start(build);
+        host.FrameTime = Engine.MaxStepSeconds;
         return host;
     }
 }
@@ -27,4 +36,12 @@ internal sealed class Recorder : Component
     public override void Update() => Journal.Add($"update {Name}");
 
     public override void OnDestroy() => Journal.Add($"destroy {Name}");
+}
+
+/// <summary>Counts the taps that reach its object.</summary>
+internal sealed class Clicker : Component, IPointerClickHandler
+{
+    public int Clicks { get; private set; }
+
+    public void OnPointerClick() => Clicks++;
 }

@@ -10,10 +10,22 @@ public sealed class JsonFilePreferencesTests : IDisposable
 
     private readonly TempFolder folder = new();
     private readonly CapturingLog log = new();
+    private readonly List<JsonFilePreferences> opened = [];
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose()
+    {
+        opened.ForEach(store => store.Dispose());
+        folder.Dispose();
+    }
 
-    private JsonFilePreferences Open() => new(folder.Path, log, utcNow: () => Now);
+    /// <summary>A store as the next run of the game opens it: what earlier ones were writing is on the disk first.</summary>
+    private JsonFilePreferences Open()
+    {
+        opened.ForEach(store => store.Save());
+        var store = new JsonFilePreferences(folder.Path, log, utcNow: () => Now);
+        opened.Add(store);
+        return store;
+    }
 
     [Fact]
     public void Values_survive_reopening_from_disk_with_their_kind()
@@ -41,11 +53,13 @@ public sealed class JsonFilePreferencesTests : IDisposable
     }
 
     [Fact]
-    public void Every_change_is_on_disk_at_once_and_the_previous_file_is_the_backup()
+    public void Each_write_keeps_the_file_before_it_as_the_backup()
     {
         var preferences = Open();
         preferences.SetInt("tutorialStage", 1);
+        preferences.Save();
         preferences.SetInt("tutorialStage", 2);
+        preferences.Save();
 
         Assert.Equal(["prefs.json", "prefs.json.bak"], folder.FileNames());
         Assert.Equal(2, Open().GetInt("tutorialStage"));
@@ -54,12 +68,56 @@ public sealed class JsonFilePreferencesTests : IDisposable
         Assert.Equal(1, Open().GetInt("tutorialStage"));
     }
 
+    [Fact]
+    public void A_change_returns_before_the_disk_is_written_and_reads_see_it_at_once()
+    {
+        using var held = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var steps = new System.Collections.Concurrent.ConcurrentQueue<AtomicWriteStep>();
+        using var preferences = new JsonFilePreferences(folder.Path, log, onWriteStep: step =>
+        {
+            steps.Enqueue(step);
+            if (step == AtomicWriteStep.TempCreated && steps.Count == 1)
+            {
+                held.Set();
+                release.Wait(TimeSpan.FromSeconds(10));
+            }
+        });
+
+        preferences.SetInt("tutorialStage", 3);
+        Assert.True(held.Wait(TimeSpan.FromSeconds(10)));
+        preferences.SetString("language", "pl");
+
+        Assert.Equal((3, "pl"), (preferences.GetInt("tutorialStage"), preferences.GetString("language")));
+        Assert.True(preferences.HasUnsavedChanges);
+        Assert.False(File.Exists(preferences.FilePath));
+        release.Set();
+        preferences.Save();
+
+        Assert.False(preferences.HasUnsavedChanges);
+        var reopened = Open();
+        Assert.Equal((3, "pl"), (reopened.GetInt("tutorialStage"), reopened.GetString("language")));
+        AtomicWriteStep[] oneWrite = OperatingSystem.IsWindows()
+            ? [AtomicWriteStep.TempCreated, AtomicWriteStep.TempClosed, AtomicWriteStep.Renamed]
+            : [AtomicWriteStep.TempCreated, AtomicWriteStep.TempClosed, AtomicWriteStep.Renamed, AtomicWriteStep.FolderSynced];
+        Assert.Equal([.. oneWrite, .. oneWrite], steps);
+    }
+
+    [Fact]
+    public void A_folder_is_flushed_where_the_platform_allows_it()
+    {
+        Assert.Equal(!OperatingSystem.IsWindows(), FolderSync.Sync(folder.Path));
+        Assert.False(FolderSync.Sync(folder.File("missing")));
+    }
+
     [Theory]
     [InlineData("{\"tutorialStage\":9}")]
     [InlineData("{\"tutorialSt")]
     public void A_temp_file_left_by_a_crash_is_ignored_and_overwritten(string leftover)
     {
-        Open().SetInt("tutorialStage", 1);
+        var first = Open();
+        first.SetInt("tutorialStage", 1);
+        first.Save();
         File.WriteAllText(folder.File("prefs.json.tmp"), leftover);
 
         var preferences = Open();
@@ -67,6 +125,7 @@ public sealed class JsonFilePreferencesTests : IDisposable
         Assert.Equal(1, preferences.GetInt("tutorialStage"));
 
         preferences.SetInt("tutorialStage", 2);
+        preferences.Save();
         Assert.DoesNotContain("prefs.json.tmp", folder.FileNames());
         Assert.Equal(2, Open().GetInt("tutorialStage"));
     }
@@ -77,9 +136,6 @@ public sealed class JsonFilePreferencesTests : IDisposable
         { "truncated", "{\n  \"playerData\": \"{\\\"gold\\\":\\\"12"u8.ToArray() },
         { "empty", [] },
         { "array root", "[1, 2]"u8.ToArray() },
-        { "boolean value", "{\"musinOn\": true}"u8.ToArray() },
-        { "fraction", "{\"musinOn\": 1.5}"u8.ToArray() },
-        { "beyond 32 bits", "{\"musinOn\": 4294967296}"u8.ToArray() },
         { "not UTF-8", [.. "{\"language\": \""u8, 0xC3, 0x28, .. "\"}"u8] },
     };
 
@@ -89,7 +145,9 @@ public sealed class JsonFilePreferencesTests : IDisposable
     {
         var first = Open();
         first.SetInt("tutorialStage", 4);
+        first.Save();
         first.SetString("language", "pl");
+        first.Save();
         File.WriteAllBytes(first.FilePath, content);
 
         var preferences = Open();
@@ -110,6 +168,36 @@ public sealed class JsonFilePreferencesTests : IDisposable
         Assert.Equal(4, reopened.GetInt("tutorialStage"));
     }
 
+    [Theory]
+    [InlineData("true")]
+    [InlineData("1.5")]
+    [InlineData("4294967296")]
+    [InlineData("null")]
+    [InlineData("{\"on\": 1}")]
+    public void A_value_of_the_wrong_kind_reads_as_its_default_and_keeps_everything_else(string musicJson)
+    {
+        var text = $"{{\"language\": \"pl\", \"musinOn\": {musicJson}, \"playerData\": \"{{\\\"gold\\\":\\\"1200\\\"}}\", \"tutorialStage\": 3}}";
+        File.WriteAllText(folder.File("prefs.json"), text);
+
+        var preferences = Open();
+
+        Assert.Null(preferences.Recovery);
+        Assert.False(preferences.HasKey("musinOn"));
+        Assert.Equal(7, preferences.GetInt("musinOn", 7));
+        Assert.Equal("pl", preferences.GetString("language"));
+        Assert.Equal("{\"gold\":\"1200\"}", preferences.GetString("playerData"));
+        Assert.Equal(3, preferences.GetInt("tutorialStage"));
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains($"\"musinOn\" is ", line.Message, StringComparison.Ordinal);
+        Assert.Contains($"({musicJson})", line.Message, StringComparison.Ordinal);
+        Assert.Equal(text, File.ReadAllText(folder.File(AsideName)));
+        Assert.Contains(folder.File(AsideName), line.Message, StringComparison.Ordinal);
+
+        preferences.SetInt("musinOn", 0);
+        Assert.Equal(0, Open().GetInt("musinOn", 1));
+    }
+
     [Fact]
     public void A_damaged_file_without_backup_starts_empty_and_stays_kept_aside()
     {
@@ -117,7 +205,9 @@ public sealed class JsonFilePreferencesTests : IDisposable
 
         var preferences = Open();
         preferences.SetInt("tutorialStage", 0);
+        preferences.Save();
         preferences.SetInt("tutorialStage", 1);
+        preferences.Save();
 
         Assert.Equal(PreferencesSource.Empty, preferences.Recovery?.StartedFrom);
         Assert.True(log.Contains(LogLevel.Error, AsideName));
@@ -149,7 +239,9 @@ public sealed class JsonFilePreferencesTests : IDisposable
     {
         var first = Open();
         first.SetString("language", "pl");
+        first.Save();
         first.SetString("language", "en");
+        first.Save();
         File.Delete(first.FilePath);
 
         var preferences = Open();
@@ -175,12 +267,16 @@ public sealed class JsonFilePreferencesTests : IDisposable
     {
         var preferences = Open();
         preferences.SetInt("tutorialStage", 1);
+        preferences.Save();
         Directory.CreateDirectory(preferences.TempPath);
 
         preferences.SetInt("tutorialStage", 2);
         preferences.SetInt("tutorialStage", 3);
+        preferences.Save();
 
         Assert.True(preferences.HasUnsavedChanges);
+        Assert.Equal(new PreferencesWriteFailure(preferences.FilePath, preferences.WriteFailure?.Reason ?? ""), preferences.WriteFailure);
+        Assert.Contains(preferences.TempPath, preferences.WriteFailure!.Reason, StringComparison.Ordinal);
         Assert.Equal(3, preferences.GetInt("tutorialStage"));
         Assert.Equal(1, log.Count(LogLevel.Error));
         Assert.Equal(1, Open().GetInt("tutorialStage"));
@@ -189,6 +285,7 @@ public sealed class JsonFilePreferencesTests : IDisposable
         preferences.Save();
 
         Assert.False(preferences.HasUnsavedChanges);
+        Assert.Null(preferences.WriteFailure);
         Assert.True(log.Contains(LogLevel.Information, "written again"));
         Assert.Equal(3, Open().GetInt("tutorialStage"));
     }
@@ -208,6 +305,7 @@ public sealed class JsonFilePreferencesTests : IDisposable
     public void The_file_is_readable_JSON_with_Polish_letters_as_is()
     {
         Open().SetString("name", "Żółta \"<b>\"");
+        Open();
 
         var text = File.ReadAllText(folder.File("prefs.json"), Encoding.UTF8);
 

@@ -60,6 +60,31 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void A_full_disk_stops_the_file_but_neither_a_write_nor_closing_throws()
+    {
+        // Writes to /dev/full fail with "No space left on device", as on a full disk.
+        Assert.True(File.Exists("/dev/full") || !OperatingSystem.IsLinux());
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        File.CreateSymbolicLink(folder.File("goldmine.log"), "/dev/full");
+        var log = new ConsoleFileLog(folder.Path, output, errors, () => Now);
+        Assert.True(log.IsWritingFile);
+
+        log.Info("first");
+        log.Info("second");
+        log.Dispose();
+
+        Assert.False(log.IsWritingFile);
+        Assert.Contains("Stopped writing the log file", errors.ToString(), StringComparison.Ordinal);
+        Assert.Equal(
+            ["2025-06-07T08:09:10.123Z INFO  first", "2025-06-07T08:09:10.123Z INFO  second"],
+            output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
     public void A_large_log_is_rolled_over_on_opening()
     {
         File.WriteAllText(folder.File("goldmine.log"), new string('x', (int)ConsoleFileLog.RollOverBytes + 1));
