@@ -40,6 +40,9 @@ public sealed class StartFailureTests : IDisposable
         var stored = new JsonFilePreferences(data, log);
         stored.SetString("playerData", SaveRecordText.Write(AdvancedSave()));
         stored.SetInt(PlayerController.tutorialStageKey, 1000);
+
+        // The store writes from a background thread: wait for the file before taking its bytes.
+        stored.Save();
         var before = Snapshot(data);
 
         var host = new HeadlessHost(new EngineServices
