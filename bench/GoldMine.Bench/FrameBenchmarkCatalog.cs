@@ -12,6 +12,7 @@ internal static class FrameBenchmarkCatalog
         FrameBenchmarks.Register("art-build", Art.ArtBuildProgram.Run);
         FrameBenchmarks.Register("art-preview", Art.ArtPreviewProgram.Run);
         FrameBenchmarks.Register("art-window", Art.ArtWindowProgram.Run);
+        FrameBenchmarks.Register("art-icon", Art.ArtIconProgram.Run);
         FrameBenchmarks.Register(HeadlessFrameBenchmark.Name, HeadlessFrameBenchmark.Run);
         FrameBenchmarks.Register(WindowFrameBenchmark.Name, WindowFrameBenchmark.Run);
         FrameBenchmarks.Register(Workers.FullMineFrameBenchmark.Name, Workers.FullMineFrameBenchmark.Run);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using GoldMine.Desktop.Raylib;
 using GoldMine.Desktop.Startup;
 using GoldMine.Game.Art;
@@ -12,7 +13,7 @@ namespace GoldMine.Desktop.Hosting;
 
 /// <summary>
 /// The desktop main loop: opens a resizable window, feeds input to the engine, steps and draws it every frame,
-/// reports focus changes, turns the close button into the game's quit path, and remembers the window size.
+/// reports focus changes, turns the close button into the game's quit path, and remembers the window's size and place.
 /// </summary>
 internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 {
@@ -21,12 +22,14 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
     public int Run(Func<RaylibAudio, Engine> createEngine)
     {
         ArgumentNullException.ThrowIfNull(createEngine);
-        var sizes = new WindowSizeStore(settings.DataDirectory, log);
-        var startSize = settings.Window ?? sizes.Load() ?? WindowSize.PortraitDefault;
+        var places = new WindowSizeStore(settings.DataDirectory, log);
+        var saved = settings.Window is null ? places.Load() : null;
+        var openSize = settings.Window ?? saved?.Size ?? WindowSize.PortraitDefault;
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(WindowFlags.Game(settings.VSync));
-        Rl.InitWindow(startSize.Width, startSize.Height, settings.Title);
+        // Hidden until it has its place and icon, so it does not appear in one spot and jump to another.
+        Rl.SetConfigFlags(WindowFlags.Game(settings.VSync) | ConfigFlags.HiddenWindow);
+        Rl.InitWindow(openSize.Width, openSize.Height, settings.Title);
         if (!Rl.IsWindowReady())
         {
             log.Error("window: could not open a window (is there a display?)");
@@ -36,6 +39,9 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         // Escape belongs to the game (it closes the topmost panel), not to raylib's quit.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(WindowSize.MinSide, WindowSize.MinSide);
+        var start = Place(saved);
+        WindowIcon.Set(log);
+        Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         log.Info(
             $"window: {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}, resizable {OnOff(Rl.IsWindowState(ConfigFlags.ResizableWindow))}, "
             + $"vsync {OnOff(Rl.IsWindowState(ConfigFlags.VSyncHint))}");
@@ -52,14 +58,14 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         }
 
         var exitCode = 0;
-        var lastSize = startSize;
+        var last = start;
         using (var audio = new RaylibAudio(log))
         using (var renderer = new RaylibRenderer(log) { FreePixelsAfterUpload = true })
         {
             var engine = createEngine(audio);
             try
             {
-                exitCode = Loop(engine, renderer, refreshHz, ref lastSize);
+                exitCode = Loop(engine, renderer, refreshHz, ref last);
             }
             finally
             {
@@ -70,15 +76,15 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         }
 
         Rl.CloseWindow();
-        if (lastSize != startSize)
+        if (last != start)
         {
-            sizes.Save(lastSize);
+            places.Save(last);
         }
 
         return exitCode;
     }
 
-    private int Loop(Engine engine, RaylibRenderer renderer, int refreshHz, ref WindowSize lastSize)
+    private int Loop(Engine engine, RaylibRenderer renderer, int refreshHz, ref SavedWindow last)
     {
         var focused = true;
         var frame = 0;
@@ -135,7 +141,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 
             if (!Rl.IsWindowMinimized())
             {
-                lastSize = new WindowSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+                last = Current();
             }
             else if (!settings.CapFrameRate)
             {
@@ -153,6 +159,38 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         }
 
         return exitCode;
+    }
+
+    /// <summary>Sizes and moves the hidden window: where the command line or the last run put it, or fitted to the
+    /// monitor on a first start. Returns where it is now, in the form it is remembered in.</summary>
+    private SavedWindow Place(SavedWindow? saved)
+    {
+        var monitors = Enumerable.Range(0, Rl.GetMonitorCount())
+            .Select(i => (Position: Rl.GetMonitorPosition(i), Width: Rl.GetMonitorWidth(i), Height: Rl.GetMonitorHeight(i)))
+            .Select(m => new ScreenRect((int)m.Position.X, (int)m.Position.Y, m.Width, m.Height))
+            .Where(m => m.Width > 0 && m.Height > 0)
+            .ToList();
+        if (monitors.Count == 0)
+        {
+            log.Warning("window: no monitor reported; the window stays where the system put it");
+            return Current();
+        }
+
+        var current = Math.Clamp(Rl.GetCurrentMonitor(), 0, monitors.Count - 1);
+        var place = settings.Window is { } asked
+            ? WindowPlacement.Centred(asked, monitors[current])
+            : WindowPlacement.Choose(monitors, current, saved);
+        Rl.SetWindowSize(place.Width, place.Height);
+        Rl.SetWindowPosition(place.X, place.Y);
+        log.Info($"window: placed {place} on a {monitors[current].Width}x{monitors[current].Height} monitor"
+            + (saved is null ? "" : $" (remembered {saved.Value.Size} at ({saved.Value.X?.ToString(CultureInfo.InvariantCulture) ?? "-"}, {saved.Value.Y?.ToString(CultureInfo.InvariantCulture) ?? "-"}))"));
+        return Current();
+    }
+
+    private static SavedWindow Current()
+    {
+        var position = Rl.GetWindowPosition();
+        return new SavedWindow(new WindowSize(Rl.GetScreenWidth(), Rl.GetScreenHeight()), (int)position.X, (int)position.Y);
     }
 
     /// <summary>

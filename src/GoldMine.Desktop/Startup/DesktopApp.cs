@@ -30,6 +30,8 @@ internal static class DesktopApp
         }
 
         using var log = new ConsoleFileLog(dataFolder);
+        // Players and their helpers look here first for where the save went.
+        log.Info($"data: {dataFolder}");
         JsonFilePreferences preferences;
         try
         {

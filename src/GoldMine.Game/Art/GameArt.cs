@@ -150,6 +150,13 @@ public sealed class GameArt
     private static readonly ButtonColor[] ButtonColors = Enum.GetValues<ButtonColor>();
     private static readonly StatSymbol[] StatSymbols = Enum.GetValues<StatSymbol>();
 
+    /// <summary>The sizes, in pixels, the game's icon is given to the window in; the system picks among them.</summary>
+    public static IReadOnlyList<int> IconSizes { get; } = [16, 32, 48, 64, 128, 256];
+
+    /// <summary>The game's icon (the gold coin) painted square at <paramref name="size"/> pixels, on its own, so the
+    /// window can show it before the rest of the pictures are painted.</summary>
+    public static Texture Icon(int size) => IconPainter.AppIcon(size);
+
     /// <summary>The pictures of this process, painted on first use (by one thread; others wait for it).</summary>
     public static GameArt Shared => SharedArt.Value;
 

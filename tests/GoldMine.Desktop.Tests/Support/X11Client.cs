@@ -4,8 +4,9 @@ using System.Runtime.InteropServices;
 namespace GoldMine.Desktop.Tests.Support;
 
 /// <summary>
-/// Plays the window manager for window tests on X11: finds a top-level window by its title, resizes it, and asks it
-/// to close the way a title bar's close button does (a WM_DELETE_WINDOW message), straight through libX11.
+/// Plays the window manager for window tests on X11: finds a top-level window by its title, resizes and moves it,
+/// reads its properties, and asks it to close the way a title bar's close button does (a WM_DELETE_WINDOW message),
+/// straight through libX11.
 /// </summary>
 internal sealed partial class X11Client : IDisposable
 {
@@ -25,13 +26,14 @@ internal sealed partial class X11Client : IDisposable
     public static string? SkipReason =>
         DisplayServer.SkipReason ?? (OperatingSystem.IsLinux() && Environment.Is64BitProcess ? null : "needs X11 on 64-bit Linux");
 
-    /// <summary>The top-level window with this title, waiting for it to appear.</summary>
+    /// <summary>The top-level window with this title, waiting for it to be shown (a window may be made hidden and
+    /// sized and placed before it is shown, and acting on it before then would race with that).</summary>
     public nuint WaitForWindow(string title, TimeSpan timeout)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < timeout)
         {
-            if (Find(XDefaultRootWindow(display), title, depth: 3) is { } window)
+            if (Find(XDefaultRootWindow(display), title, depth: 3) is { } window && IsViewable(window))
             {
                 return window;
             }
@@ -46,6 +48,58 @@ internal sealed partial class X11Client : IDisposable
     {
         XResizeWindow(display, window, (uint)width, (uint)height);
         XFlush(display);
+    }
+
+    public void Move(nuint window, int x, int y)
+    {
+        XMoveWindow(display, window, x, y);
+        XFlush(display);
+    }
+
+    /// <summary>Where the window's top-left corner is on the screen.</summary>
+    public (int X, int Y) PositionOf(nuint window)
+    {
+        XTranslateCoordinates(display, window, XDefaultRootWindow(display), 0, 0, out var x, out var y, out _);
+        return (x, y);
+    }
+
+    /// <summary>A property of 32-bit items (CARDINAL), such as the window's icons; empty when the window has none.</summary>
+    public long[] CardinalsOf(nuint window, string property)
+    {
+        const int anyPropertyType = 0;
+        var status = XGetWindowProperty(
+            display, window, XInternAtom(display, property, 0), 0, int.MaxValue / 4, 0, anyPropertyType,
+            out _, out var format, out var count, out _, out var data);
+        if (status != 0 || data == IntPtr.Zero)
+        {
+            return [];
+        }
+
+        try
+        {
+            if (format != 32)
+            {
+                return [];
+            }
+
+            // The X library hands 32-bit items back one C long (8 bytes here) each, sign-extended.
+            var items = new long[(int)count];
+            Marshal.Copy(data, items, 0, items.Length);
+            return items.Select(item => item & 0xFFFF_FFFF).ToArray();
+        }
+        finally
+        {
+            XFree(data);
+        }
+    }
+
+    private unsafe bool IsViewable(nuint window)
+    {
+        // map_state sits 92 bytes into the 64-bit XWindowAttributes record (136 bytes; room is given to spare).
+        const int mapStateOffset = 92;
+        const int isViewable = 2;
+        var attributes = stackalloc byte[256];
+        return XGetWindowAttributes(display, window, attributes) != 0 && *(int*)(attributes + mapStateOffset) == isViewable;
     }
 
     /// <summary>Gives the keyboard focus to <paramref name="window"/>, or to no window at all (as when the player
@@ -142,6 +196,20 @@ internal sealed partial class X11Client : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XResizeWindow(IntPtr display, nuint window, uint width, uint height);
+
+    [LibraryImport("libX11.so.6")]
+    private static unsafe partial int XGetWindowAttributes(IntPtr display, nuint window, byte* attributes);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XMoveWindow(IntPtr display, nuint window, int x, int y);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XTranslateCoordinates(IntPtr display, nuint from, nuint to, int x, int y, out int toX, out int toY, out nuint child);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(
+        IntPtr display, nuint window, nuint property, nint offset, nint length, int delete, nuint type,
+        out nuint actualType, out int actualFormat, out nuint count, out nuint bytesAfter, out IntPtr data);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);

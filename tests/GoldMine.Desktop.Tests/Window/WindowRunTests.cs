@@ -1,4 +1,8 @@
+using GoldMine.Desktop.Hosting;
+using GoldMine.Desktop.Startup;
 using GoldMine.Desktop.Tests.Support;
+using GoldMine.Game.Art;
+using GoldMine.Platform.Services;
 
 namespace GoldMine.Desktop.Tests.Window;
 
@@ -109,7 +113,7 @@ public sealed class WindowRunTests(DisplayServer display) : IDisposable
     }
 
     [X11WindowFact]
-    public void Resizing_switching_away_and_the_close_button_reach_the_game_and_the_window_reopens_at_its_new_size()
+    public void Resizing_moving_switching_away_and_the_close_button_reach_the_game_and_the_window_reopens_at_its_new_size_and_place()
     {
         var dataDir = folder.File("data");
         GoldmineRun run;
@@ -118,6 +122,7 @@ public sealed class WindowRunTests(DisplayServer display) : IDisposable
         {
             var window = x11.WaitForWindow("Gold Mine", TimeSpan.FromSeconds(30));
             x11.Resize(window, 600, 800);
+            x11.Move(window, 120, 70);
 
             // Frames come 60 a second (10 in the background); these pauses are ample for the loop to see each change.
             Thread.Sleep(700);
@@ -137,13 +142,48 @@ public sealed class WindowRunTests(DisplayServer display) : IDisposable
         Assert.Contains("close button was pressed", log, StringComparison.Ordinal);
         var lost = log.IndexOf("focus lost", StringComparison.Ordinal);
         Assert.True(lost >= 0 && log.IndexOf("focus regained", lost, StringComparison.Ordinal) > lost, log);
-        Assert.Equal("""{"width":600,"height":800}""", File.ReadAllText(Path.Combine(dataDir, "window.json")));
+        Assert.Equal(new SavedWindow(new WindowSize(600, 800), 120, 70), new WindowSizeStore(dataDir, new CapturingLog()).Load());
 
         var shot = folder.File("reopened.png");
         var again = GoldmineRun.Start(display.Display, "--data-dir", dataDir, "--frames", "3", "--screenshot", shot);
         Assert.True(again.ExitCode == 0, again.ToString());
         var image = PngImage.Read(shot);
         Assert.Equal((600, 800), (image.Width, image.Height));
+        Assert.Contains("window: placed 600x800 at (120, 70)", again.Output + again.Error, StringComparison.Ordinal);
+    }
+
+    [X11WindowFact]
+    public void The_window_is_titled_with_the_game_name_and_carries_the_painted_coin_as_its_icon_in_every_size()
+    {
+        using var running = GoldmineRun.Launch(display.Display, "--scene", "showcase", "--data-dir", folder.File("data"));
+        using var x11 = new X11Client(display.Display);
+        var window = x11.WaitForWindow("Gold Mine", TimeSpan.FromSeconds(30));
+
+        // The icon list: width, height, then that many pixels as 0xAARRGGBB, for each size in turn.
+        var icons = new Dictionary<int, long[]>();
+        var items = x11.CardinalsOf(window, "_NET_WM_ICON");
+        for (var at = 0; at + 2 <= items.Length;)
+        {
+            var (width, height) = ((int)items[at], (int)items[at + 1]);
+            Assert.Equal(width, height);
+            icons[width] = items[(at + 2)..(at + 2 + (width * height))];
+            at += 2 + (width * height);
+        }
+
+        Assert.Equal(GameArt.IconSizes, icons.Keys.Order());
+        var painted = GameArt.Icon(64);
+        var expected = Enumerable.Range(0, 64 * 64)
+            .Select(i => ((long)painted.Pixels[(i * 4) + 3] << 24) | ((long)painted.Pixels[i * 4] << 16) | ((long)painted.Pixels[(i * 4) + 1] << 8) | painted.Pixels[(i * 4) + 2])
+            .ToArray();
+        Assert.Equal(expected, icons[64]);
+        // A gold middle on a clear square.
+        Assert.Equal(0, icons[256][0] >> 24);
+        var middle = icons[256][(128 * 256) + 128];
+        Assert.True(middle >> 24 == 255 && ((middle >> 16) & 255) > ((middle & 255) + 60), $"middle pixel {middle:X8}");
+
+        x11.RequestClose(window);
+        var run = running.Finish();
+        Assert.True(run.ExitCode == 0, run.ToString());
     }
 
     [WindowFact]

@@ -32,6 +32,22 @@ internal static class IconPainter
     /// <summary>The gold coin shown beside an amount: 32 x 32 pixels.</summary>
     public static Sprite CoinIcon() => GoldPainter.CoinSprite("ui.coin", 32, Frames.PixelsPerUnit);
 
+    /// <summary>The game's own icon, for the window, the task bar and the desktop menu: the gold coin, square,
+    /// with a little room at the edges so it does not touch its neighbours in a dock.</summary>
+    public static Texture AppIcon(int size)
+    {
+        var c = new PixelCanvas(size, size);
+        var r = size * 0.45f;
+        var centre = P(size / 2f, size / 2f);
+        if (size >= 32)
+        {
+            c.DropShadow(VectorPath.Circle(centre.X, centre.Y, r), P(0, size * 0.02f), size * 0.02f, Palette.Shadow);
+        }
+
+        GoldPainter.Coin(c, centre, r, MathF.Max(1f, size / 28f));
+        return c.ToTexture($"icon.{size}");
+    }
+
     /// <summary>A gauge with its needle far over to the right.</summary>
     private static void Speed(PixelCanvas c)
     {
