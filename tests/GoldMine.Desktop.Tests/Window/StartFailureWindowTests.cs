@@ -26,7 +26,7 @@ public sealed class StartFailureWindowTests(DisplayServer display) : IDisposable
         var preferences = new JsonFilePreferences(data, new CapturingLog());
         preferences.SetString("playerData", Save);
         preferences.SetString("language", "en");
-        preferences.Save();
+        preferences.Dispose();
         var before = File.ReadAllBytes(preferences.FilePath);
         var shot = folder.File("error.png");
 

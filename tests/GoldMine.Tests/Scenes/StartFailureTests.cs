@@ -40,14 +40,13 @@ public sealed class StartFailureTests : IDisposable
         var stored = new JsonFilePreferences(data, log);
         stored.SetString("playerData", SaveRecordText.Write(AdvancedSave()));
         stored.SetInt(PlayerController.tutorialStageKey, 1000);
-
-        // The store writes from a background thread: wait for the file before taking its bytes.
-        stored.Save();
+        stored.Dispose();
         var before = Snapshot(data);
 
+        using var preferences = new JsonFilePreferences(data, log);
         var host = new HeadlessHost(new EngineServices
         {
-            Preferences = new JsonFilePreferences(data, log),
+            Preferences = preferences,
             PackedFiles = new FolderPackedFiles(assets),
             Log = log,
             Video = new ScriptedVideoService(),
@@ -73,6 +72,8 @@ public sealed class StartFailureTests : IDisposable
         host.Engine.RequestQuit();
         host.Engine.Shutdown();
 
+        // Saves are written in the background: any the game made would be on the disk after this.
+        preferences.Save();
         Assert.Equal(before, Snapshot(data));
     }
 
