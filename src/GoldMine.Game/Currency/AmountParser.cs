@@ -9,7 +9,22 @@ namespace GoldMine.Game.Currency;
 /// </summary>
 internal static class AmountParser
 {
+    /// <summary>
+    /// The most digits an amount may have: those of the largest the suffix table can show, just under 1000 to
+    /// the power of one more than its entries. No play comes near it; a longer text is damage, and reading it
+    /// (a million digits take minutes to turn into a number) would stall the game.
+    /// </summary>
+    public const int MaxDigits = 3 * (SuffixTable.FullCount + 1);
+
+    // Room for a sign, blanks, a fraction and a suffix around the longest digits.
+    private const int MaxTextLength = MaxDigits + 64;
+
     private const int LongDigits = 18;
+
+    private static readonly BigInteger TooLarge = BigInteger.Pow(10, MaxDigits);
+
+    // A rejected text is quoted in full up to this length, else by its start and its length.
+    private const int QuotedLength = 40;
 
     public static BigInteger Parse(string text, int suffixCount)
     {
@@ -19,9 +34,14 @@ internal static class AmountParser
             throw Rejected(text, "the text is empty");
         }
 
+        if (text.Length > MaxTextLength)
+        {
+            throw Rejected(text, $"it is longer than the largest amount the game can show ({MaxDigits} digits)");
+        }
+
         if (char.IsAsciiDigit(text[^1]))
         {
-            return ParseInteger(text, text);
+            return WithinLimit(ParseInteger(text, text), text);
         }
 
         Span<int> found = text.Length <= 64 ? stackalloc int[text.Length] : new int[text.Length];
@@ -43,8 +63,13 @@ internal static class AmountParser
             value = ParseWithSuffix(text, index, suffixCount);
         }
 
-        return value;
+        return WithinLimit(value, text);
     }
+
+    private static BigInteger WithinLimit(BigInteger value, string text) =>
+        BigInteger.Abs(value) < TooLarge
+            ? value
+            : throw Rejected(text, $"it has more digits than the largest amount the game can show ({MaxDigits})");
 
     /// <summary>Writes the table positions of the suffixes the text contains, rising and without repeats.</summary>
     private static int FindContainedSuffixes(string text, int suffixCount, Span<int> found)
@@ -132,8 +157,9 @@ internal static class AmountParser
 
         if (digits.Length == 0 || digits.ContainsAnyExceptInRange('0', '9'))
         {
-            throw Rejected(original, $"\"{number}\" is not a whole number");
+            throw Rejected(original, $"\"{Quote(number.ToString())}\" is not a whole number");
         }
+
 
         BigInteger value;
         if (digits.Length <= LongDigits)
@@ -155,5 +181,8 @@ internal static class AmountParser
     }
 
     private static FormatException Rejected(string text, string reason) =>
-        new($"\"{text}\" is not an amount: {reason}");
+        new($"\"{Quote(text)}\" is not an amount: {reason}");
+
+    private static string Quote(string text) =>
+        text.Length <= QuotedLength ? text : string.Create(CultureInfo.InvariantCulture, $"{text[..QuotedLength]}… ({text.Length} characters)");
 }

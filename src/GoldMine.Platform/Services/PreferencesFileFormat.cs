@@ -86,8 +86,17 @@ internal static class PreferencesFileFormat
                 return false;
             }
 
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var property in root.EnumerateObject())
             {
+                // Which of two values was meant cannot be told, and taking either one silently could drop
+                // the player's progress: the file is damaged.
+                if (!seen.Add(property.Name))
+                {
+                    problem = $"the key \"{property.Name}\" is written more than once";
+                    return false;
+                }
+
                 var value = property.Value;
                 if (value.ValueKind == JsonValueKind.String)
                 {

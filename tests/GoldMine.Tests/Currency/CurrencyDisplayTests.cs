@@ -97,11 +97,15 @@ public class CurrencyDisplayTests
     }
 
     [Fact]
-    public void Describe_reads_back_exactly_also_for_huge_values()
+    public void Describe_reads_back_exactly_up_to_the_largest_amount_the_suffixes_name_and_no_further()
     {
-        var value = (BigInteger.Pow(7, 3000) * -1) + 12345;
-        var amount = new CurrencyType(value);
-        Assert.Equal(value, new CurrencyType(amount.Describe()).Value);
+        // Just under 1000 to the power of one more than the suffix table's entries: the most digits a text may have.
+        var largest = (BigInteger.Pow(1000, CurrencyType.SUFIXES.Count + 1) - 1) * -1;
+        Assert.Equal(largest, new CurrencyType(new CurrencyType(largest).Describe()).Value);
+
+        var error = Assert.Throws<FormatException>(() => new CurrencyType((largest * 10).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Contains("more digits than the largest amount", error.Message, StringComparison.Ordinal);
+        Assert.True(error.Message.Length < 200, error.Message);
     }
 
     [Fact]

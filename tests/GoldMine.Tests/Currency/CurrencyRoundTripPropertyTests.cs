@@ -25,9 +25,15 @@ public class CurrencyRoundTripPropertyTests
                 var cut = value / unit * unit;
 
                 string text = new CurrencyType(value).ToString();
-                var parsed = new CurrencyType(text);
-
                 Assert.True(text.EndsWith(ExpectedCode(shownRank), StringComparison.Ordinal), $"{text} for rank {rank}");
+                if (rank > 680)
+                {
+                    // Shown in the last code, but beyond the largest amount the codes name: no text may carry it.
+                    Assert.Throws<FormatException>(() => new CurrencyType(text));
+                    continue;
+                }
+
+                var parsed = new CurrencyType(text);
                 Assert.True(cut == parsed.Value, $"{text} read back as {parsed.Describe()}, expected {cut} (rank {rank})");
                 Assert.Equal(text, parsed.ToString());
             }

@@ -172,17 +172,13 @@ public class PlayerRecordTests
         Assert.Equal(expected, RecordTime.ToTimestamp(utc));
     }
 
-    [Theory]
-    [InlineData("{}", "0", 1, 0)]
-    [InlineData("{\"gold\":\"5\"}", "5", 1, 0)]
-    [InlineData("{\"villaLevel\":4,\"shafts\":[{}]}", "0", 4, 1)]
-    [InlineData("{\"gold\":\"9\",\"extra\":[1,2],\"storage\":{\"Level\":2,\"more\":true}}", "9", 1, 0)]
-    public void Missing_keys_keep_the_fresh_values_and_unknown_keys_are_ignored(string text, string gold, int villa, int shafts)
+    [Fact]
+    public void Unknown_keys_are_ignored()
     {
+        const string text = "{\"timestamp\":5,\"gold\":\"9\",\"extra\":[1,2],\"storage\":{\"Level\":2,\"Manager\":false,\"gold\":\"0\",\"more\":true},"
+            + "\"elevator\":{\"Level\":1,\"Manager\":true,\"gold\":\"3\"},\"shafts\":[],\"villaLevel\":4}";
         Assert.True(SaveRecordText.TryRead(text, out var record, out var problem), problem);
-        Assert.Equal((gold, villa, shafts), (record.gold, record.villaLevel, record.shafts.Count));
-        Assert.All(record.shafts, state => Assert.Equal((1, false, "0"), (state.Level, state.Manager, state.gold)));
-        Assert.Equal("0", record.elevator.gold);
+        Assert.Equal(("9", 2, 4, "3"), (record.gold, record.storage.Level, record.villaLevel, record.elevator.gold));
     }
 
     [Theory]
@@ -203,6 +199,11 @@ public class PlayerRecordTests
     [InlineData("{\"shafts\":[{},null]}", "shafts[1]")]
     [InlineData("{\"shafts\":[{},{\"gold\":\"12 Q\"}]}", "shafts[1].gold")]
     [InlineData("{\"shafts\":{}}", "shafts")]
+    [InlineData("{}", "timestamp is missing")]
+    [InlineData("{\"timestamp\":5,\"gold\":\"5\",\"storage\":{\"Level\":1,\"Manager\":false,\"gold\":\"0\"},\"elevator\":{\"Level\":1,\"Manager\":false,\"gold\":\"0\"},\"villaLevel\":1}", "shafts is missing")]
+    [InlineData("{\"timestamp\":5,\"gold\":\"5\",\"storage\":{\"Level\":1,\"Manager\":false,\"gold\":\"0\"},\"elevator\":{\"Level\":1,\"Manager\":false,\"gold\":\"0\"},\"shafts\":[{\"Level\":1,\"gold\":\"0\"}],\"villaLevel\":1}", "shafts[0].Manager is missing")]
+    [InlineData("{\"timestamp\":5,\"gold\":\"5\",\"gold\":\"6\",\"storage\":{\"Level\":1,\"Manager\":false,\"gold\":\"0\"},\"elevator\":{\"Level\":1,\"Manager\":false,\"gold\":\"0\"},\"shafts\":[],\"villaLevel\":1}", "written twice")]
+    [InlineData("{\"timestamp\":5,\"gold\":\"-5000\",\"storage\":{\"Level\":1,\"Manager\":false,\"gold\":\"0\"},\"elevator\":{\"Level\":1,\"Manager\":false,\"gold\":\"0\"},\"shafts\":[],\"villaLevel\":1}", "gold: \"-5000\" is negative")]
     public void A_record_text_the_game_cannot_use_is_refused_with_the_place_of_the_fault(string text, string place)
     {
         Assert.False(SaveRecordText.TryRead(text, out var record, out var problem));

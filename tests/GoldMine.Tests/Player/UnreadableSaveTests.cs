@@ -25,7 +25,34 @@ public class UnreadableSaveTests
         "{\"storage\":null}",
         "{\"shafts\":[{\"Level\":1},null]}",
         "\u0000\u0001 binary junk",
+
+        // Readable JSON that no save of the game looks like: taken as it is, it would be a new game, lost
+        // shafts or negative gold, and the next save would make that permanent.
+        "{}",
+        GoodRecord.Replace("\"gold\":\"4242\",", "", StringComparison.Ordinal),
+        GoodRecord.Replace(",\"shafts\":[{\"Level\":3,\"Manager\":false,\"gold\":\"8\"}]", "", StringComparison.Ordinal),
+        GoodRecord.Replace("\"villaLevel\":2", "\"villaLevel\":2,\"gold\":\"1\"", StringComparison.Ordinal),
+        GoodRecord.Replace("{\"Level\":3,\"Manager\":false,", "{\"Level\":3,", StringComparison.Ordinal),
+        GoodRecord.Replace("\"gold\":\"4242\"", "\"gold\":\"-5000\"", StringComparison.Ordinal),
+        GoodRecord.Replace("\"gold\":\"8\"", "\"gold\":\"-999999999\"", StringComparison.Ordinal),
+        GoodRecord.Replace("\"storage\":{\"Level\":2", "\"storage\":{\"Level\":0", StringComparison.Ordinal),
+        GoodRecord.Replace("\"villaLevel\":2", "\"villaLevel\":-1", StringComparison.Ordinal),
+
+        // Beyond what any save reaches: refused at once rather than read for minutes.
+        GoodRecord.Replace("\"gold\":\"4242\"", $"\"gold\":\"{new string('7', 100_000)}\"", StringComparison.Ordinal),
+        GoodRecord.Replace("\"gold\":\"8\"", $"\"gold\":\"{new string('7', 2 * 681)}zz\"", StringComparison.Ordinal),
+        GoodRecord.Replace(
+            "[{\"Level\":3,\"Manager\":false,\"gold\":\"8\"}]",
+            "[" + string.Join(',', Enumerable.Repeat("{\"Level\":1,\"Manager\":false,\"gold\":\"0\"}", 1001)) + "]",
+            StringComparison.Ordinal),
     };
+
+    [Fact]
+    public void The_good_record_these_cases_are_made_from_is_readable()
+    {
+        Assert.True(SaveRecordText.TryRead(GoodRecord, out var record, out var problem), problem);
+        Assert.Equal("4242", record.gold);
+    }
 
     [Theory]
     [MemberData(nameof(UnreadableTexts))]

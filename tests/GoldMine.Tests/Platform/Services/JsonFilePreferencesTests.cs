@@ -137,6 +137,7 @@ public sealed class JsonFilePreferencesTests : IDisposable
         { "empty", [] },
         { "array root", "[1, 2]"u8.ToArray() },
         { "not UTF-8", [.. "{\"language\": \""u8, 0xC3, 0x28, .. "\"}"u8] },
+        { "a key twice", "{\"playerData\": \"{}\", \"language\": \"pl\", \"playerData\": \"{}\"}"u8.ToArray() },
     };
 
     [Theory]
