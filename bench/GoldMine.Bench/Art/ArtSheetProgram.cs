@@ -34,7 +34,7 @@ internal static class ArtSheetProgram
         return 0;
     }
 
-    private static PixelCanvas Layout(List<(string Name, Sprite Sprite)> items)
+    internal static PixelCanvas Layout(List<(string Name, Sprite Sprite)> items)
     {
         var placed = new List<(string Name, Sprite Sprite, int X, int Y, int Copies)>();
         int x = Gap, y = Gap, rowHeight = 0;

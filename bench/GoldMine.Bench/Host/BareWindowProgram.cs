@@ -8,7 +8,7 @@ namespace GoldMine.Bench.Host;
 /// <summary>
 /// The yardstick of the process benchmarks: a Raylib-cs program that opens the game's kind of window at the game's
 /// size, clears and presents it, and does nothing else. It says when its first frame is on the screen and runs
-/// until it is killed. <c>--fps N</c> caps it (0, the default, runs uncapped); <c>--single-sample</c> opens a plain window.
+/// until it is killed. <c>--fps N</c> caps it (0, the default, runs uncapped); <c>--multisample</c> opens it with 4 samples per pixel.
 /// </summary>
 internal static class BareWindowProgram
 {
@@ -19,7 +19,7 @@ internal static class BareWindowProgram
     {
         var fps = BenchArgs.Int(args, "--fps", 0);
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(args.Contains("--single-sample") ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : WindowFlags.Game(vsync: true));
+        Rl.SetConfigFlags(args.Contains("--multisample") ? WindowFlags.Multisampled(vsync: true) : WindowFlags.Game(vsync: true));
         Rl.InitWindow(540, 960, "bare window");
         if (!Rl.IsWindowReady())
         {

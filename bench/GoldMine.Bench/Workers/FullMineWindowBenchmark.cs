@@ -16,8 +16,8 @@ namespace GoldMine.Bench.Workers;
 /// <summary>
 /// The full mine with every worker busy, stepped and drawn in a real window with vsync off, against a bare
 /// frame (clear and present) in the same run; the two kinds take turns in rounds so machine drift hits both.
-/// The window is opened as the game opens its own (multisampled); <c>--single-sample</c> opens a plain one, where
-/// a bare frame is cheaper and the ratio stricter. Run under <c>xvfb-run -a -s "-screen 0 1280x1024x24"</c> when
+/// The window is opened as the game opens its own (single-sampled); <c>--multisample</c> opens one with 4 samples per
+/// pixel, to weigh what multisampling would cost (a bare frame is dearer there, so the ratio is milder). Run under <c>xvfb-run -a -s "-screen 0 1280x1024x24"</c> when
 /// there is no display.
 /// </summary>
 internal static class FullMineWindowBenchmark
@@ -31,8 +31,8 @@ internal static class FullMineWindowBenchmark
         var perRound = BenchArgs.Int(args, "--frames", 30);
         var log = new CapturingLog();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        var singleSample = args.Contains("--single-sample");
-        Rl.SetConfigFlags(singleSample ? 0 : WindowFlags.Game(vsync: false));
+        var multisample = args.Contains("--multisample");
+        Rl.SetConfigFlags(multisample ? WindowFlags.Multisampled(vsync: false) : WindowFlags.Game(vsync: false));
         Rl.InitWindow(540, 960, "full mine window benchmark");
         if (!Rl.IsWindowReady())
         {
@@ -141,7 +141,7 @@ internal static class FullMineWindowBenchmark
                 $"counted frame covers {counter.PixelsBy.Values.Sum() / screen:0.00} windows of pixels: {string.Join(", ", counter.PixelsBy.OrderByDescending(k => k.Value).Select(k => $"{k.Key} {k.Value / screen:0.00}"))}"));
             var samples = GlSamples.OfCurrentWindow();
             Console.WriteLine(FormattableString.Invariant(
-                $"window: {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}, {(singleSample ? "single-sampled (--single-sample)" : "opened as the game opens its own")}, {(samples is { } n ? $"{n} samples per pixel" : "samples per pixel unknown")}"));
+                $"window: {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}, {(multisample ? "multisampled (--multisample)" : "opened as the game opens its own")}, {(samples is { } n ? $"{n} samples per pixel" : "samples per pixel unknown")}"));
             Console.WriteLine(bare);
             Console.WriteLine(mine);
             if (compareCache)

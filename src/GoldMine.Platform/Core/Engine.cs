@@ -101,6 +101,9 @@ public sealed class Engine : IAppServices
         sceneBuilders[index] = build;
     }
 
+    /// <summary>The full-screen layers above every scene, in drawing order.</summary>
+    public IReadOnlyList<IOverlay> Overlays => overlays;
+
     /// <summary>Full-screen layers above every scene (the demo video); they take the pointer while they want it.</summary>
     public void AddOverlay(IOverlay overlay) => overlays.Add(overlay ?? throw new ArgumentNullException(nameof(overlay)));
 

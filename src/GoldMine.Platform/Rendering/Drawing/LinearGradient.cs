@@ -12,6 +12,8 @@ public sealed class LinearGradient : Paint
     public LinearGradient(Vector2 start, Vector2 end, params IReadOnlyList<GradientStop> stops)
     {
         this.start = start;
+        End = end;
+        Stops = stops;
         var d = end - start;
         var len2 = d.LengthSquared();
         axis = len2 > 0 ? d / len2 : Vector2.Zero;
@@ -22,6 +24,12 @@ public sealed class LinearGradient : Paint
         : this(start, end, new GradientStop(0, from), new GradientStop(1, to))
     {
     }
+
+    internal Vector2 Start => start;
+
+    internal Vector2 End { get; }
+
+    internal IReadOnlyList<GradientStop> Stops { get; }
 
     internal override bool IsUniform => false;
 

@@ -13,6 +13,7 @@ namespace GoldMine.Platform.Rendering.Drawing;
 public sealed class PixelCanvas
 {
     private readonly Vector4[] pixels;
+    private readonly ICanvasBackend? backend;
     private readonly ScanlineRasterizer rasterizer = new();
     private readonly Stack<float[]> clips = new();
     private Matrix3x2 transform = Matrix3x2.Identity;
@@ -27,8 +28,12 @@ public sealed class PixelCanvas
 
         Width = width;
         Height = height;
-        pixels = new Vector4[width * height];
+        backend = BackendFactory?.Invoke(width, height);
+        pixels = backend is null ? new Vector4[width * height] : [];
     }
+
+    /// <summary>Makes canvases made from now on paint through another library (null: they paint themselves).</summary>
+    internal static Func<int, int, ICanvasBackend>? BackendFactory { get; set; }
 
     public int Width { get; }
     public int Height { get; }
@@ -49,12 +54,27 @@ public sealed class PixelCanvas
         }
     }
 
-    public void Clear(Color color) => Array.Fill(pixels, Paint.Premultiply(color));
+    public void Clear(Color color)
+    {
+        if (backend is not null)
+        {
+            backend.Clear(color);
+            return;
+        }
+
+        Array.Fill(pixels, Paint.Premultiply(color));
+    }
 
     public void Fill(VectorPath path, Paint paint, FillRule rule = FillRule.NonZero)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(paint);
+        if (backend is not null)
+        {
+            backend.Fill(path, transform, paint, rule);
+            return;
+        }
+
         rasterizer.Reset();
         rasterizer.AddPath(path, transform);
         var clip = clips.Count > 0 ? clips.Peek() : null;
@@ -97,13 +117,27 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Strokes every contour with a line of the given width (round joins).</summary>
-    public void Stroke(VectorPath path, Paint paint, float width, LineCap cap = LineCap.Round) =>
+    public void Stroke(VectorPath path, Paint paint, float width, LineCap cap = LineCap.Round)
+    {
+        if (backend is not null)
+        {
+            backend.Stroke(path, transform, paint, width, cap);
+            return;
+        }
+
         Fill(Stroker.Outline(path, width, cap), paint);
+    }
 
     /// <summary>A soft shadow of the shape, moved by <paramref name="offset"/> and blurred by about <paramref name="blur"/> pixels.</summary>
     public void DropShadow(VectorPath path, Vector2 offset, float blur, Color color)
     {
         ArgumentNullException.ThrowIfNull(path);
+        if (backend is not null)
+        {
+            backend.DropShadow(path, transform, offset, blur, color);
+            return;
+        }
+
         var saved = transform;
         var savedInverse = inverse;
         Transform = transform * Matrix3x2.CreateTranslation(offset);
@@ -160,6 +194,7 @@ public sealed class PixelCanvas
     /// <summary>The coverage (0..1) of a shape on every pixel, row by row, with the transform applied and no clip.</summary>
     public float[] Coverage(VectorPath path, FillRule rule = FillRule.NonZero)
     {
+        ThrowIfElsewhere();
         var mask = new float[Width * Height];
         CoverageInto(mask, path, rule);
         return mask;
@@ -186,6 +221,12 @@ public sealed class PixelCanvas
     /// <summary>Limits later drawing to the shape (within any clip already in force) until <see cref="PopClip"/>.</summary>
     public void PushClip(VectorPath path, FillRule rule = FillRule.NonZero)
     {
+        if (backend is not null)
+        {
+            backend.PushClip(path, transform, rule);
+            return;
+        }
+
         var mask = RentMask();
         CoverageInto(mask, path, rule);
         if (clips.Count > 0)
@@ -202,6 +243,12 @@ public sealed class PixelCanvas
 
     public void PopClip()
     {
+        if (backend is not null)
+        {
+            backend.PopClip();
+            return;
+        }
+
         if (!clips.TryPop(out var mask))
         {
             throw new InvalidOperationException("PopClip without a matching PushClip");
@@ -214,6 +261,12 @@ public sealed class PixelCanvas
     public void DrawImage(Texture image, int x, int y)
     {
         ArgumentNullException.ThrowIfNull(image);
+        if (backend is not null)
+        {
+            backend.DrawImage(image, x, y);
+            return;
+        }
+
         var clip = clips.Count > 0 ? clips.Peek() : null;
         var src = image.Pixels;
         for (var sy = 0; sy < image.Height; sy++)
@@ -253,17 +306,31 @@ public sealed class PixelCanvas
             throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) is outside the {Width}x{Height} canvas");
         }
 
+        if (backend is not null)
+        {
+            return backend.GetPixel(x, y);
+        }
+
         Span<byte> rgba = stackalloc byte[4];
         ToBytes(pixels[(y * Width) + x], rgba);
         return new Color(rgba[0], rgba[1], rgba[2], rgba[3]);
     }
 
     /// <summary>The premultiplied value (r, g, b, a in 0..1) of a pixel, for exact checks.</summary>
-    public Vector4 GetPremultiplied(int x, int y) => pixels[(y * Width) + x];
+    public Vector4 GetPremultiplied(int x, int y)
+    {
+        ThrowIfElsewhere();
+        return pixels[(y * Width) + x];
+    }
 
     /// <summary>Converts the picture into a texture (straight alpha, 8 bits per channel).</summary>
     public Texture ToTexture(string name, bool repeat = false)
     {
+        if (backend is not null)
+        {
+            return backend.ToTexture(name, repeat);
+        }
+
         var rgba = new byte[pixels.Length * 4];
         for (var i = 0; i < pixels.Length; i++)
         {
@@ -271,6 +338,14 @@ public sealed class PixelCanvas
         }
 
         return new Texture(name, Width, Height, rgba) { Repeat = repeat };
+    }
+
+    private void ThrowIfElsewhere()
+    {
+        if (backend is not null)
+        {
+            throw new NotSupportedException("this canvas paints through another library, which keeps no float pixels or coverage");
+        }
     }
 
     private static void ToBytes(Vector4 p, Span<byte> rgba)

@@ -23,6 +23,8 @@ public sealed class RadialGradient : Paint
         }
 
         this.center = center;
+        Radii = radii;
+        Stops = stops;
         inverseRadii = new Vector2(1 / radii.X, 1 / radii.Y);
         ramp = new GradientRamp(stops);
     }
@@ -31,6 +33,12 @@ public sealed class RadialGradient : Paint
         : this(center, radius, new GradientStop(0, inner), new GradientStop(1, outer))
     {
     }
+
+    internal Vector2 Center => center;
+
+    internal Vector2 Radii { get; }
+
+    internal IReadOnlyList<GradientStop> Stops { get; }
 
     internal override bool IsUniform => false;
 
