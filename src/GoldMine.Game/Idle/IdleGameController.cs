@@ -288,11 +288,17 @@ public class IdleGameController : Component
         PayOut(amount);
     }
 
+    /// <summary>
+    /// Looks at the mine every frame: a hire or a level-up changes the income without (or before) changing
+    /// the gold, and the label must not wait for the next delivery to show it.
+    /// </summary>
+    public override void Update() => UpdateStaticIncomeIndicator();
+
     /// <summary>Shows the static income ("&lt;1/min" when nothing flows), recomputed when the mine has changed.</summary>
     /// <remarks>
-    /// The game controller calls this on every change of the player's gold, but the income depends only on
-    /// the producers' levels and managers and on the number of shafts; while those stay the same, the amount
-    /// and its text are kept, so a delivery costs no big-number arithmetic.
+    /// It runs on every frame and every change of the player's gold, but the income depends only on the
+    /// producers' levels and managers and on the number of shafts; while those stay the same, the amount and
+    /// its text are kept, so a frame or a delivery costs no big-number arithmetic.
     /// </remarks>
     public void UpdateStaticIncomeIndicator()
     {

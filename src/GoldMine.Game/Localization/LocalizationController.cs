@@ -1,6 +1,7 @@
 using GoldMine.Game.Player;
 using GoldMine.Platform;
 using GoldMine.Platform.Services;
+using GoldMine.Platform.UI;
 
 namespace GoldMine.Game.Localization;
 
@@ -51,6 +52,16 @@ public class LocalizationController : Component
         NotifyObservers();
     }
 
+    /// <summary>The demo video's texts in the active language; an id the file lacks keeps the English text.</summary>
+    public DemoVideoTexts GetDemoVideoTexts()
+    {
+        var english = DemoVideoTexts.English;
+        return new DemoVideoTexts(
+            TextOr("DemoVideo", english.Title),
+            TextOr("DemoVideoCountdown", english.Countdown),
+            TextOr("DemoVideoSkip", english.Skip));
+    }
+
     public override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this))
@@ -71,6 +82,16 @@ public class LocalizationController : Component
 
     public void NotifyObservers()
     {
+        // The demo video lives above every scene, out of reach of the scene's text components.
+        var videoTexts = GetDemoVideoTexts();
+        foreach (var overlay in Engine.Running.Overlays)
+        {
+            if (overlay is DemoVideoOverlay demo)
+            {
+                demo.Texts = videoTexts;
+            }
+        }
+
         // An observer may register another while being told; the new one starts on the next change.
         var count = localizationObservers.Count;
         for (var i = 0; i < count; i++)
@@ -139,6 +160,8 @@ public class LocalizationController : Component
     public LanguageData GetLangDataByCode(string code) => langs.Find(lang => lang.Code == code) ?? defaultLangData;
 
     public LanguageData GetLangDataByName(string name) => langs.Find(lang => lang.Name == name) ?? defaultLangData;
+
+    private string TextOr(string id, string fallback) => GetText(id) is { Length: > 0 } text ? text : fallback;
 
     private static LanguageData English() => new("en", "english", [SystemLanguage.English]);
 }

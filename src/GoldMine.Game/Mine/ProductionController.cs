@@ -191,7 +191,7 @@ public partial class ProductionController : Component, IManagable
         SetLevelUpData();
         if (level < levels)
         {
-            levelUpController.SetButtonEnabled(GameController.HasGold(Config.GetLevelConfig(level + 1).Price));
+            levelUpController.SetButtonPrice(Config.GetLevelConfig(level + 1).Price);
         }
         else
         {
@@ -246,9 +246,10 @@ public partial class ProductionController : Component, IManagable
             return;
         }
 
-        level++;
+        // The new level is set up in full before the gold changes: the refresh that follows the withdrawal
+        // (marks, income) must see the new level, not its number over the old level's workers.
+        SetLevel(level + 1);
         GameController.WithdrawGold(price);
-        SetLevel(level);
         PlayerController.UpdatePlayerData();
     }
 
@@ -286,9 +287,12 @@ public partial class ProductionController : Component, IManagable
     /// </summary>
     public virtual CurrencyType GetGoldToSave() => storedAmount + GetStoredOnWorkersGoldAmount();
 
-    /// <summary>Shows the level button's mark when the player can pay the next level (never with no gold).</summary>
+    /// <summary>
+    /// Shows the level button's mark when the player can pay the next level (never with no gold). The top
+    /// level has no next one: its price of 0 would otherwise call the player to a window with nothing to buy.
+    /// </summary>
     public void ValidateUpdatePossibility(CurrencyType availableGold) =>
-        lvlButton?.ShowUpdateAvailable(availableGold >= GetUpdatePrice() && availableGold != 0);
+        lvlButton?.ShowUpdateAvailable(level < Config.GetLevelsCount() && availableGold >= GetUpdatePrice() && availableGold != 0);
 
     /// <summary>Gold the workers move in <paramref name="seconds"/> while a manager runs the producer; 0 without one.</summary>
     public virtual CurrencyType GetGoldPerSeconds(int seconds) =>

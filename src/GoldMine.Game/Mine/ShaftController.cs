@@ -86,7 +86,7 @@ public class ShaftController : ProductionController
         SetLevelUpData(GetText("MinersCount"), GetText("MinerSpeed"), GetText("MineSpeed"), GetText("MinerStoringSpeed"), GetText("MineGold"));
     }
 
-    /// <summary>Shows the amount; any gold fills the chest (emptying it is the crane's collection).</summary>
+    /// <summary>Shows the amount; the chest shows a heap exactly while there is gold for the crane.</summary>
     public override void SetStoredAmount(CurrencyType amount)
     {
         storedAmount = amount;
@@ -98,6 +98,10 @@ public class ShaftController : ProductionController
         if (amount > new CurrencyType(0))
         {
             chest?.Fill();
+        }
+        else
+        {
+            chest?.Empty();
         }
     }
 }

@@ -26,6 +26,7 @@ public class LevelUpController : ActionWindowController
     public Sprite? storageTypeWorker;
 
     private StatView?[] stats = [];
+    private CurrencyType? followedPrice;
 
     /// <summary>The stat rows found on creation, in child order (an entry is null for a child that is no row).</summary>
     public IReadOnlyList<StatView?> Stats => stats;
@@ -101,8 +102,38 @@ public class LevelUpController : ActionWindowController
         }
     }
 
-    /// <summary>Shows the upgrade button and sets its look once; gold that arrives while the window is open does not change it.</summary>
+    /// <summary>Shows the upgrade button with a fixed look.</summary>
     public void SetButtonEnabled(bool state)
+    {
+        followedPrice = null;
+        ShowButton(state);
+    }
+
+    /// <summary>
+    /// Shows the upgrade button for a next level of this price. While the window is open the button follows
+    /// the player's gold, so gold that arrives meanwhile makes the level buyable without reopening.
+    /// </summary>
+    public void SetButtonPrice(CurrencyType price)
+    {
+        followedPrice = price;
+        ShowButton(GameController.HasGold(price));
+    }
+
+    public void HideButton()
+    {
+        followedPrice = null;
+        upgradeButton?.GameObject.SetActive(false);
+    }
+
+    public override void Update()
+    {
+        if (followedPrice is { } price && upgradeButton is not null)
+        {
+            upgradeButton.SetEnabled(GameController.HasGold(price));
+        }
+    }
+
+    private void ShowButton(bool state)
     {
         if (upgradeButton is null)
         {
@@ -112,6 +143,4 @@ public class LevelUpController : ActionWindowController
         upgradeButton.GameObject.SetActive(true);
         upgradeButton.SetEnabled(state);
     }
-
-    public void HideButton() => upgradeButton?.GameObject.SetActive(false);
 }

@@ -25,13 +25,19 @@ public sealed class ChestBehavior : Component
         isFilled = true;
     }
 
+    /// <summary>Takes the heap away without tipping the chest: its gold left by another way (the offline earnings).</summary>
+    public void Empty()
+    {
+        gold?.SetActive(false);
+        isFilled = false;
+    }
+
     public void StartCollecting() => Transform.Rotate(BackAxis, -TipDegrees);
 
     public void EndCollecting()
     {
-        gold?.SetActive(false);
+        Empty();
         Transform.Rotate(BackAxis, TipDegrees);
-        isFilled = false;
     }
 
     public bool IsFilled() => isFilled;

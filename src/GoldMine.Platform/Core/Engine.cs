@@ -101,6 +101,9 @@ public sealed class Engine : IAppServices
         sceneBuilders[index] = build;
     }
 
+    /// <summary>The full-screen layers above every scene, in drawing order.</summary>
+    public IReadOnlyList<IOverlay> Overlays => overlays;
+
     /// <summary>Full-screen layers above every scene (the demo video); they take the pointer while they want it.</summary>
     public void AddOverlay(IOverlay overlay) => overlays.Add(overlay ?? throw new ArgumentNullException(nameof(overlay)));
 
@@ -175,6 +178,20 @@ public sealed class Engine : IAppServices
         Quitting?.Invoke();
     }
 
+    /// <summary>
+    /// Call when a window closes. When a click closed or confirmed it, the further presses of the same burst
+    /// (each within the double-click time of the one before) reach nothing, so the second click of a double
+    /// click never acts on what lay behind the window. A window closed otherwise (a key, a reward arriving,
+    /// the game itself) starts no burst.
+    /// </summary>
+    public void SwallowClickBurst()
+    {
+        if (router.DeliveringClick)
+        {
+            router.SwallowPressesUntil(GameTime + Services.DoubleClickSeconds, Services.DoubleClickSeconds);
+        }
+    }
+
     /// <summary>The receiver of the pointer at a canvas position of the screen frame (for tests and tools).</summary>
     public GameObject? HitTest(Vector2 canvasPosition)
     {
@@ -226,6 +243,12 @@ public sealed class Engine : IAppServices
         inFrame = true;
         try
         {
+            // Full screen is the window's business, so F11 works in every scene and over the demo video.
+            if ((Pointer.KeysPressed & GameKeys.FullScreen) != 0)
+            {
+                Services.ToggleFullScreen?.Invoke();
+            }
+
             var overlayTookPointer = false;
             foreach (var overlay in overlays)
             {

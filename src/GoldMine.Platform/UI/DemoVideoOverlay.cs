@@ -17,8 +17,20 @@ public sealed class DemoVideoOverlay : IOverlay
     private float clock;
     private int countdownSeconds = -1;
     private string countdownText = "";
+    private DemoVideoTexts texts = DemoVideoTexts.English;
 
     public DemoVideoOverlay(DemoVideoService video) => this.video = video ?? throw new ArgumentNullException(nameof(video));
+
+    /// <summary>What the clip says, in the player's language; the game sets it with the rest of its texts.</summary>
+    public DemoVideoTexts Texts
+    {
+        get => texts;
+        set
+        {
+            texts = value ?? throw new ArgumentNullException(nameof(value));
+            countdownSeconds = -1;
+        }
+    }
 
     public bool CapturesPointer => video.IsShowing;
 
@@ -69,7 +81,7 @@ public sealed class DemoVideoOverlay : IOverlay
             renderer.DrawTexture(disc, new RectF(0, 0, disc.Width, disc.Height), RectF.FromCenter(at, new Vector2(d, d)), 0, Gold, false);
         }
 
-        Label(renderer, viewport, "Demo video", new Vector2(270, 190), 40);
+        Label(renderer, viewport, texts.Title, new Vector2(270, 190), 40);
         Label(renderer, viewport, Countdown((int)MathF.Ceiling(video.Remaining)), new Vector2(270, 660), 28);
 
         var bar = viewport.CanvasToWindow(new RectF(60, 720, 420, 18));
@@ -79,8 +91,8 @@ public sealed class DemoVideoOverlay : IOverlay
         var skip = viewport.CanvasToWindow(SkipRect);
         renderer.FillRect(skip, video.CanSkip ? new Color(90, 80, 120) : new Color(50, 44, 66));
         var skipColor = video.CanSkip ? Ink : new Color(140, 130, 150);
-        var size = renderer.MeasureText("Skip", 24 * s);
-        renderer.DrawText("Skip", new Vector2(skip.Center.X - (size.X / 2), skip.Center.Y - (size.Y / 2)), 24 * s, skipColor);
+        var size = renderer.MeasureText(texts.Skip, 24 * s);
+        renderer.DrawText(texts.Skip, new Vector2(skip.Center.X - (size.X / 2), skip.Center.Y - (size.Y / 2)), 24 * s, skipColor);
     }
 
     /// <summary>The countdown text, made once per second shown rather than once per frame.</summary>
@@ -89,7 +101,7 @@ public sealed class DemoVideoOverlay : IOverlay
         if (seconds != countdownSeconds)
         {
             countdownSeconds = seconds;
-            countdownText = $"Reward in {seconds} s";
+            countdownText = texts.CountdownText(seconds);
         }
 
         return countdownText;

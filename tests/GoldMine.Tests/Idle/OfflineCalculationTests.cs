@@ -115,6 +115,14 @@ public class OfflineCalculationTests
         Assert.Equal(dug2 - (intoElevator - fromShaft1), mine.Shafts[1].GetStoredGoldAmount());
         Assert.Equal(intoElevator - collected, mine.Elevator.GetStoredGoldAmount());
 
+        // A chest shows a heap exactly while its shaft holds gold: an emptied one is not tipped for nothing.
+        Assert.All(mine.Shafts, shaft =>
+        {
+            var holds = shaft.GetStoredGoldAmount() > new CurrencyType(0);
+            Assert.Equal(holds, shaft.IsFilled());
+            Assert.Equal(holds, shaft.chest!.gold!.ActiveSelf);
+        });
+
         var offer = mine.Offer();
         Assert.True(offer.IsOpen);
         Assert.Equal(IdleMine.Min(collected, staticIncome * steps), offer.Amount);

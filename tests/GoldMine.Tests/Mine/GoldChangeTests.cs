@@ -43,16 +43,17 @@ public sealed class GoldChangeTests
     }
 
     [Theory]
-    [InlineData("0", false)]
-    [InlineData("1", true)]
-    public void At_the_top_level_the_mark_is_on_whenever_there_is_any_gold(string gold, bool mark)
+    [InlineData("0")]
+    [InlineData("1")]
+    [InlineData("1aa")]
+    public void At_the_top_level_there_is_no_mark_whatever_the_gold(string gold)
     {
         var mine = GameSceneFixture.Boot(GameSceneFixture.Save(gold, storage: (100000, false, "0")));
         Assert.Equal(new CurrencyType(0), mine.Storage.GetUpdatePrice());
 
         mine.Game.HandleGoldChange();
 
-        Assert.Equal(mark, Arrow(mine.Storage));
+        Assert.False(Arrow(mine.Storage));
     }
 
     [Fact]
@@ -100,6 +101,44 @@ public sealed class GoldChangeTests
         mine.Game.BuyShaft();
         mine.Shafts[1].SetManager(true);
         mine.Game.HandleGoldChange();
+        Assert.Equal($"{idle.CalculateStaticIncome()}/min", label.Content);
+    }
+
+    public static TheoryData<string> MineChanges => ["hire", "level-up", "new shaft"];
+
+    [Theory]
+    [MemberData(nameof(MineChanges))]
+    public void The_income_label_follows_a_change_of_the_mine_within_a_frame_without_any_delivery(string change)
+    {
+        // The storage lacks its manager: nothing flows until it is hired. The shafts are the slowest stage,
+        // so a level that brings a second miner, or one more managed row, raises the income.
+        var save = GameSceneFixture.Save(
+            "1aa",
+            storage: (500, change != "hire", "0"),
+            elevator: (500, true, "0"),
+            shafts: [(9, true, "0")]);
+        var mine = GameSceneFixture.Boot(save);
+        var idle = IdleGameController.Instance!;
+        var label = idle.staticIncomeIndicator!;
+        var before = label.Content;
+
+        switch (change)
+        {
+            case "hire":
+                mine.Storage.SetManager(true);
+                break;
+            case "level-up":
+                mine.Shafts[0].Upgrade();
+                break;
+            default:
+                mine.Game.BuyShaft();
+                mine.Shafts[1].SetManager(true);
+                break;
+        }
+
+        mine.Host.Step();
+
+        Assert.NotEqual(before, label.Content);
         Assert.Equal($"{idle.CalculateStaticIncome()}/min", label.Content);
     }
 

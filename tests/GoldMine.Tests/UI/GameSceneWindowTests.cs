@@ -23,6 +23,8 @@ public class GameSceneWindowTests
         Assert.False(window.upgradeButton!.GameObject.ActiveSelf);
         mine.Host.TapAtWindow(mine.Host.WindowPositionOf(window.closeButton!.GameObject));
 
+        // The player's next click, past the double-click time of the one that closed the window.
+        mine.Host.StepSeconds(0.5f);
         mine.TapLevelButton(mine.Shafts[0]);
         Assert.True(window.IsOpen);
         Assert.True(window.upgradeButton.GameObject.ActiveSelf);
@@ -66,23 +68,32 @@ public class GameSceneWindowTests
     }
 
     [Fact]
-    public void Gold_that_arrives_while_the_window_is_open_does_not_enable_the_upgrade_until_it_opens_again()
+    public void While_the_window_is_open_its_button_follows_the_players_gold()
     {
         var mine = GameSceneFixture.Boot(GameSceneFixture.Save("0", shafts: [(1, false, "0")]));
         var shaft = mine.Shafts[0];
+        var price = shaft.GetUpdatePrice();
+        mine.TapLevelButton(shaft);
         var window = mine.Game.levelUpController!;
-        mine.TapLevelButton(shaft);
-        Assert.False(window.upgradeButton!.button!.Interactable);
+        var button = window.upgradeButton!;
+        Assert.False(button.button!.Interactable);
 
-        GameController.AddGold(shaft.GetUpdatePrice());
-        mine.Host.Step(10);
-        Assert.False(window.upgradeButton.button.Interactable);
-        mine.Host.TapAtWindow(mine.Host.WindowPositionOf(window.upgradeButton.button.GameObject));
-        Assert.Equal(1, shaft.GetLevel());
+        GameController.AddGold(price);
+        mine.Host.Step();
+        Assert.True(window.IsOpen);
+        Assert.True(button.button.Interactable);
+        Assert.Same(button.enabledImage, button.button.GetComponent<GoldMine.Platform.UI.Image>()!.OverrideSprite);
+        Assert.Equal(price.ToString(), window.updatePrice!.Content);
 
-        window.HandleClose();
-        mine.TapLevelButton(shaft);
-        Assert.True(window.upgradeButton.button.Interactable);
+        GameController.WithdrawGold(new CurrencyType(1));
+        mine.Host.Step();
+        Assert.False(button.button.Interactable);
+
+        // Bought once the gold is there, without closing and reopening.
+        GameController.AddGold(new CurrencyType(1));
+        mine.Host.Step();
+        mine.Host.TapAtWindow(mine.Host.WindowPositionOf(button.button.GameObject));
+        Assert.Equal(2, shaft.GetLevel());
     }
 
     [Fact]
