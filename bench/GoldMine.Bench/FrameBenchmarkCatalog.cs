@@ -21,5 +21,7 @@ internal static class FrameBenchmarkCatalog
         FrameBenchmarks.Register(Host.BareWindowProgram.Name, Host.BareWindowProgram.Run);
         FrameBenchmarks.Register(Host.IdleCpuBenchmark.Name, Host.IdleCpuBenchmark.Run);
         FrameBenchmarks.Register(Host.StartupBenchmark.Name, Host.StartupBenchmark.Run);
+        FrameBenchmarks.Register(Host.SaveKillBenchmark.Name, Host.SaveKillBenchmark.Run);
+        FrameBenchmarks.Register(Host.SaveHitchBenchmark.Name, Host.SaveHitchBenchmark.Run);
     }
 }
