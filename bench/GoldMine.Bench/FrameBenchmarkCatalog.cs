@@ -10,7 +10,6 @@ internal static class FrameBenchmarkCatalog
     {
         FrameBenchmarks.Register("art-sheet", Art.ArtSheetProgram.Run);
         FrameBenchmarks.Register("art-build", Art.ArtBuildProgram.Run);
-        FrameBenchmarks.Register(Art.ArtCompareProgram.Name, Art.ArtCompareProgram.Run);
         FrameBenchmarks.Register("art-preview", Art.ArtPreviewProgram.Run);
         FrameBenchmarks.Register("art-window", Art.ArtWindowProgram.Run);
         FrameBenchmarks.Register("art-icon", Art.ArtIconProgram.Run);
