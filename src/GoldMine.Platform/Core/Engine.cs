@@ -178,6 +178,20 @@ public sealed class Engine : IAppServices
         Quitting?.Invoke();
     }
 
+    /// <summary>
+    /// Call when a window closes. When a click closed or confirmed it, the further presses of the same burst
+    /// (each within the double-click time of the one before) reach nothing, so the second click of a double
+    /// click never acts on what lay behind the window. A window closed otherwise (a key, a reward arriving,
+    /// the game itself) starts no burst.
+    /// </summary>
+    public void SwallowClickBurst()
+    {
+        if (router.DeliveringClick)
+        {
+            router.SwallowPressesUntil(GameTime + Services.DoubleClickSeconds, Services.DoubleClickSeconds);
+        }
+    }
+
     /// <summary>The receiver of the pointer at a canvas position of the screen frame (for tests and tools).</summary>
     public GameObject? HitTest(Vector2 canvasPosition)
     {
@@ -417,6 +431,7 @@ public sealed class Engine : IAppServices
             pendingSceneLoad = null;
             pendingAsyncLoad = null;
             SwitchTo(BuildScene(index));
+            StartBeforeDrawn();
             return;
         }
 
@@ -433,7 +448,36 @@ public sealed class Engine : IAppServices
         {
             pendingAsyncLoad = null;
             SwitchTo(ready);
+            StartBeforeDrawn();
             op.MarkDone();
+        }
+    }
+
+    /// <summary>
+    /// A scene switched to at the end of a frame is drawn before the next frame runs: its Starts run now, so
+    /// that picture already shows what they set up (the saved mine) and not the bare scene as built.
+    /// </summary>
+    private void StartBeforeDrawn()
+    {
+        if (ActiveScene is not { } scene)
+        {
+            return;
+        }
+
+        // As in a frame: a scene load asked for by a Start waits for the end of the next frame.
+        inFrame = true;
+        try
+        {
+            scene.RunStarts();
+        }
+        finally
+        {
+            inFrame = false;
+        }
+
+        if (DropIfFailed(scene))
+        {
+            StartBeforeDrawn();
         }
     }
 }

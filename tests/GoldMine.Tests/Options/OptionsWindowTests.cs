@@ -139,6 +139,8 @@ public class OptionsWindowTests
         Assert.False(ads.showAds);
         mine.Host.Tap("CloseButton");
 
+        // The player's next click, past the double-click time of the one that closed the window.
+        mine.Host.StepSeconds(0.5f);
         mine.Host.Tap("BonusButton");
         mine.Host.Step();
         var bonus = mine.Scene.FindObjectOfType<BonusController>()!;
@@ -249,9 +251,9 @@ public class OptionsWindowTests
         Assert.Equal(2, mine.Shafts.Count);
         Assert.Equal(1, mine.Scene.Index);
 
+        // The loading scene is up at the end of the confirming frame, already started.
         mine.Host.Tap("ResetConfirmButton");
         Assert.False(GameController.PanelModeOn);
-        mine.Host.Step();
         Assert.Equal(0, mine.Scene.Index);
 
         var stored = mine.StoredRecord;

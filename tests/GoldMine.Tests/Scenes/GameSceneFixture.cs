@@ -66,7 +66,8 @@ internal sealed class GameSceneFixture
     /// steps <paramref name="frames"/> frames, so every component has had its first frame. The loading
     /// scene (scene 0) is registered only when asked for, as a reset goes through it. <paramref name="seed"/>
     /// fixes the engine's random numbers; <paramref name="alsoBuild"/> adds objects to the game scene after its own;
-    /// <paramref name="audio"/> hears what the game plays (silent by default).
+    /// <paramref name="files"/> replaces the game's own Assets folder; <paramref name="audio"/> hears what the
+    /// game plays (silent by default).
     /// </summary>
     public static GameSceneFixture Boot(
         PlayerData? save = null,
@@ -82,6 +83,7 @@ internal sealed class GameSceneFixture
         string? saveExchangeFile = null,
         Action? toggleFullScreen = null,
         Action<Scene>? alsoBuild = null,
+        IPackedFiles? files = null,
         IAudioBackend? audio = null)
     {
         var preferences = new MemoryPreferences();
@@ -101,7 +103,7 @@ internal sealed class GameSceneFixture
         var services = new EngineServices
         {
             Preferences = wrapPreferences?.Invoke(preferences) ?? preferences,
-            PackedFiles = new FolderPackedFiles(),
+            PackedFiles = files ?? new FolderPackedFiles(),
             Log = log,
             Language = language,
             Video = new ScriptedVideoService(),
