@@ -105,20 +105,26 @@ internal static class WindowsBuilder
 
         var stepTarget = UiParts.Label(window, "StepTarget", new RectF(300, 104, 150, 36), 24, UiParts.GainColor, TextAnchor.MiddleRight);
         stepTarget.GameObject.SetActive(false);
-        string[] stepCaptions = ["StepOne", "StepTen", "StepMax"];
+        // The numbers read the same in every language; only "Max" is a word.
+        (string Name, string? Text, string? TextId)[] stepCaptions = [("StepOne", "\u00d71", null), ("StepTen", "\u00d710", null), ("StepMax", null, "StepMax")];
         var stepFaces = new Image?[stepCaptions.Length];
         var stepButtons = new Button[stepCaptions.Length];
         var stepsLeft = (PanelWidth - (stepCaptions.Length * StepButtonWidth) - ((stepCaptions.Length - 1) * 16)) / 2;
         for (var i = 0; i < stepCaptions.Length; i++)
         {
-            var holder = UiParts.Child(stepCaptions[i] + "Button", window);
+            var holder = UiParts.Child(stepCaptions[i].Name + "Button", window);
             var stepFace = holder.AddComponent<Image>();
             stepFace.SetRect(stepsLeft + (i * (StepButtonWidth + 16)), 584, StepButtonWidth, 54);
             stepFace.Sprite = art.Button(i == 0 ? ButtonColor.Green : ButtonColor.Grey);
             stepFace.Type = ImageType.Sliced;
             stepFace.BorderScale = 0.7f;
             stepButtons[i] = holder.AddComponent<Button>();
-            UiParts.Label(holder.Transform, "Caption", new RectF(6, 4, StepButtonWidth - 12, 44), 26, UiParts.LightTextColor, textId: stepCaptions[i]);
+            var caption = UiParts.Label(holder.Transform, "Caption", new RectF(6, 4, StepButtonWidth - 12, 44), 26, UiParts.LightTextColor, textId: stepCaptions[i].TextId);
+            if (stepCaptions[i].Text is { } fixedText)
+            {
+                caption.Content = fixedText;
+            }
+
             stepFaces[i] = stepFace;
         }
 
