@@ -22,6 +22,13 @@ public sealed class LevelUpStepTests
         return new CurrencyType(total.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    /// <summary>A mine whose one shaft stands at <paramref name="from"/>, with the gold <paramref name="gold"/> makes of the shaft's table.</summary>
+    private static GameSceneFixture BootAt(int from, Func<ProductionConfigurator, CurrencyType> gold)
+    {
+        var probe = GameSceneFixture.Boot(GameSceneFixture.Save("0", shafts: [(from, false, "0")]));
+        return GameSceneFixture.Boot(GameSceneFixture.Save(gold(probe.Shafts[0].Config).Describe(), shafts: [(from, false, "0")]));
+    }
+
     private static int Top(GameSceneFixture mine) => mine.Shafts[0].Config.GetLevelsCount();
 
     private static LevelUpController OpenWithStep(GameSceneFixture mine, ProductionController producer, LevelUpStep step)
@@ -70,11 +77,7 @@ public sealed class LevelUpStepTests
     public void Max_reaches_the_highest_level_the_gold_pays_for(int extra, int levels)
     {
         const int from = 20;
-        var probe = GameSceneFixture.Boot(GameSceneFixture.Save("0", shafts: [(from, false, "0")]));
-        var fourLevels = PriceOfLevels(probe.Shafts[0].Config, from, from + 4);
-        var gold = new CurrencyType((System.Numerics.BigInteger.Parse(fourLevels.Describe(), System.Globalization.CultureInfo.InvariantCulture) + extra)
-            .ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var mine = GameSceneFixture.Boot(GameSceneFixture.Save(gold.Describe(), shafts: [(from, false, "0")]));
+        var mine = BootAt(from, table => PriceOfLevels(table, from, from + 4) + new CurrencyType(extra));
         var shaft = mine.Shafts[0];
 
         var window = OpenWithStep(mine, shaft, LevelUpStep.Max);
@@ -116,10 +119,7 @@ public sealed class LevelUpStepTests
     public void A_step_bought_takes_exactly_its_price_closes_the_window_and_saves()
     {
         const int from = 8;
-        var probe = GameSceneFixture.Boot(GameSceneFixture.Save("0", shafts: [(from, false, "0")]));
-        var price = PriceOfLevels(probe.Shafts[0].Config, from, from + 10);
-        var gold = price + new CurrencyType(7);
-        var mine = GameSceneFixture.Boot(GameSceneFixture.Save(gold.Describe(), shafts: [(from, false, "0")]));
+        var mine = BootAt(from, table => PriceOfLevels(table, from, from + 10) + new CurrencyType(7));
         var shaft = mine.Shafts[0];
 
         var window = OpenWithStep(mine, shaft, LevelUpStep.Ten);
@@ -139,10 +139,8 @@ public sealed class LevelUpStepTests
     public void A_step_one_coin_short_is_not_bought_even_when_confirmed()
     {
         const int from = 8;
-        var probe = GameSceneFixture.Boot(GameSceneFixture.Save("0", shafts: [(from, false, "0")]));
-        var price = PriceOfLevels(probe.Shafts[0].Config, from, from + 10);
-        var gold = price - new CurrencyType(1);
-        var mine = GameSceneFixture.Boot(GameSceneFixture.Save(gold.Describe(), shafts: [(from, false, "0")]));
+        var mine = BootAt(from, table => PriceOfLevels(table, from, from + 10) - new CurrencyType(1));
+        var gold = mine.Player.Gold;
         var shaft = mine.Shafts[0];
         var storedBefore = mine.StoredText;
 
