@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Net;
+using System.Numerics;
 using System.Reflection;
 using System.Text;
+using GoldMine.Game.Currency;
 using GoldMine.Game.Simulation;
 
 namespace GoldMine.Report;
@@ -13,6 +15,7 @@ namespace GoldMine.Report;
 internal static class ReportPage
 {
     private const int LongestWaits = 10;
+    private const int IncomeMinutes = 10;
 
     private const string Style =
         """
@@ -74,7 +77,7 @@ internal static class ReportPage
 
         b.Append("</tr>\n");
         Cells(b, "gold held", runs, r => r.Result.Gold.ToString());
-        Cells(b, "income in the last minute", runs, r => r.Timeline.Points.Count > 1 ? r.Timeline.Points[^1].Income.ToString() : "-");
+        Cells(b, $"income per minute (mean of the last {IncomeMinutes} minutes)", runs, r => LateIncome(r.Timeline) is { } income ? income.ToString() : "-");
         Cells(b, "shafts", runs, r => r.Result.Shafts.ToString(CultureInfo.InvariantCulture));
         Cells(b, "levels bought", runs, r => r.Timeline.Points.Count > 0 ? r.Timeline.Points[^1].LevelsBought.ToString(CultureInfo.InvariantCulture) : "0");
         Cells(b, "purchases", runs, r => r.Timeline.Purchases.Count.ToString(CultureInfo.InvariantCulture));
@@ -155,6 +158,13 @@ internal static class ReportPage
     private static string Quote(string path) => path.Contains(' ', StringComparison.Ordinal) || path.Contains('\'', StringComparison.Ordinal)
         ? "'" + path.Replace("'", "'\\''", StringComparison.Ordinal) + "'"
         : path;
+
+    /// <summary>Carts deliver in lumps, so one minute's income swings; a mean over several minutes reads steadier.</summary>
+    private static CurrencyType? LateIncome(SimulationTimeline timeline)
+    {
+        var minutes = timeline.Points.Skip(1).TakeLast(IncomeMinutes).ToList();
+        return minutes.Count == 0 ? (CurrencyType?)null : new CurrencyType(minutes.Aggregate(BigInteger.Zero, (sum, p) => sum + p.Income.Value) / minutes.Count);
+    }
 
     private static double? Median(IEnumerable<double> values)
     {

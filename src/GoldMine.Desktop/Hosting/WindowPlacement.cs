@@ -29,8 +29,8 @@ internal readonly record struct SavedWindow(WindowSize Size, int? X = null, int?
 
 /// <summary>
 /// Decides where the window opens. The first start fits the game's portrait shape to the monitor; later starts
-/// reopen where the player left it, unless that place can no longer be reached (a monitor unplugged, a smaller
-/// screen), in which case the window is brought back onto a monitor.
+/// reopen where the player left it, unless that place can no longer be reached (a monitor unplugged) or no longer
+/// fits (a smaller screen), in which case the window is brought back onto a monitor and made to fit it.
 /// </summary>
 internal static class WindowPlacement
 {
@@ -49,6 +49,10 @@ internal static class WindowPlacement
     /// title bar; less than that and the window is moved.</summary>
     public const int GrabWidth = 100;
     public const int GrabHeight = 48;
+
+    /// <summary>Room left above a window the game had to move, for the title bar a window manager puts there (raylib
+    /// does not report its height).</summary>
+    public const int TitleBarRoom = 32;
 
     /// <param name="monitors">The desktop's monitors; at least one.</param>
     /// <param name="current">The monitor the window appeared on, which a first window opens on.</param>
@@ -70,37 +74,46 @@ internal static class WindowPlacement
         if (last.X is not { } x || last.Y is not { } y)
         {
             // A size without a place: the player's size, centred where the window appeared.
-            return Centred(FitInside(last.Size, home), home);
+            return PushedInto(Centred(last.Size, home), home);
         }
 
         var place = new ScreenRect(x, y, last.Size.Width, last.Size.Height);
-        if (monitors.Any(monitor => CanGrab(place, monitor)))
+        if (monitors.FirstOrDefault(monitor => CanGrab(place, monitor)) is { Width: > 0 } holder)
         {
-            return place;
+            // Left larger than the monitor now holding it (saved on a bigger screen): shrunk to fit and pushed in.
+            return place.Width <= holder.Width && place.Height <= holder.Height ? place : PushedInto(place, holder);
         }
 
         // Back onto the monitor that still shows most of it, pushed in just far enough; a window off every monitor
         // goes to the middle of the one it appeared on.
         var best = monitors.MaxBy(monitor => place.Intersect(monitor).Area);
-        if (place.Intersect(best).Area == 0)
-        {
-            return Centred(FitInside(last.Size, home), home);
-        }
-
-        var size = FitInside(last.Size, best);
-        return new ScreenRect(
-            Math.Clamp(x, best.X, best.Right - size.Width),
-            Math.Clamp(y, best.Y, best.Bottom - size.Height),
-            size.Width,
-            size.Height);
+        return place.Intersect(best).Area == 0 ? PushedInto(Centred(last.Size, home), home) : PushedInto(place, best);
     }
 
-    /// <summary>The portrait shape at about 85 % of the monitor's height, never below the smallest size unless the
-    /// monitor itself is smaller, never larger than the monitor, centred on it.</summary>
+    /// <summary>The window moved, and shrunk where it must be, just far enough to lie wholly on the monitor with room
+    /// for a title bar above it.</summary>
+    private static ScreenRect PushedInto(ScreenRect place, ScreenRect monitor)
+    {
+        var width = Math.Min(place.Width, monitor.Width);
+        var height = Math.Min(place.Height, monitor.Height - TitleBarRoom);
+        return new ScreenRect(
+            Math.Clamp(place.X, monitor.X, monitor.Right - width),
+            Math.Clamp(place.Y, monitor.Y + TitleBarRoom, monitor.Bottom - height),
+            width,
+            height);
+    }
+
+    /// <summary>The portrait shape at about 85 % of the monitor's height, never below the smallest size on a monitor
+    /// that holds it, never larger than the monitor, centred on it. A monitor smaller than that gets 85 % of its
+    /// height too, so the title bar and the task bar stay in sight.</summary>
     public static ScreenRect FirstStart(ScreenRect monitor)
     {
         var height = (int)Math.Round(monitor.Height * FirstStartShare);
-        height = Math.Clamp(height, Math.Min(Smallest.Height, monitor.Height), monitor.Height);
+        if (monitor.Height >= Smallest.Height)
+        {
+            height = Math.Clamp(height, Smallest.Height, monitor.Height);
+        }
+
         var width = height * ShapeWidth / ShapeHeight;
         if (width > monitor.Width)
         {
@@ -123,7 +136,4 @@ internal static class WindowPlacement
         var shown = top.Intersect(monitor);
         return shown.Height == top.Height && shown.Width >= Math.Min(window.Width, GrabWidth);
     }
-
-    private static WindowSize FitInside(WindowSize size, ScreenRect monitor) =>
-        new(Math.Min(size.Width, monitor.Width), Math.Min(size.Height, monitor.Height));
 }

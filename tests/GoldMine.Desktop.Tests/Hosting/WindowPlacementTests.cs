@@ -14,8 +14,10 @@ public sealed class WindowPlacementTests
     [InlineData(0, 0, 1920, 1080, 690, 60, 540, 960)]
     // 85 % of 1440 is 1224.
     [InlineData(0, 0, 2560, 1440, 936, 108, 688, 1224)]
-    // A monitor shorter than 960: as tall as the monitor, never taller.
-    [InlineData(0, 0, 1366, 768, 467, 0, 432, 768)]
+    // A monitor shorter than 960: 85 % of it too, so its title bar and task bar stay in sight.
+    [InlineData(0, 0, 1366, 768, 499, 57, 367, 653)]
+    // Exactly 960 tall: the smallest size fills it.
+    [InlineData(0, 0, 1280, 960, 370, 0, 540, 960)]
     // A monitor on its side: 85 % of 1920 is 1632 tall and 918 wide, which fits its 1080.
     [InlineData(0, 0, 1080, 1920, 81, 144, 918, 1632)]
     // Narrower than the shape allows: as wide as the monitor, the height from the shape.
@@ -47,17 +49,19 @@ public sealed class WindowPlacementTests
     [InlineData(100, 50, 600, 800, 100, 50, 600, 800)]
     [InlineData(1700, 300, 600, 800, 1700, 300, 600, 800)]
     [InlineData(-500, 300, 600, 800, -500, 300, 600, 800)]
-    // Its top edge above the monitor: the title bar could not be reached; pushed down just enough.
-    [InlineData(100, -30, 600, 800, 100, 0, 600, 800)]
+    // Its top edge above the monitor: the title bar could not be reached; pushed down, room left for the title bar.
+    [InlineData(100, -30, 600, 800, 100, 32, 600, 800)]
     // Only a sliver of its top left on the monitor: pushed back in.
     [InlineData(1850, 300, 600, 800, 1320, 280, 600, 800)]
-    // Its top too near the bottom to take hold of: pushed up, and shortened to the monitor's height.
-    [InlineData(300, 1060, 600, 1500, 300, 0, 600, 1080)]
+    // Its top too near the bottom to take hold of: pushed up, and shortened to the monitor's height less the title bar.
+    [InlineData(300, 1060, 600, 1500, 300, 32, 600, 1048)]
+    // Left on a larger screen and now taller than this one: shrunk to its height and pushed in.
+    [InlineData(1404, 162, 1032, 1836, 888, 32, 1032, 1048)]
     // Off every monitor (a monitor unplugged): back in the middle of the one it appeared on.
     [InlineData(5000, 300, 600, 800, 660, 140, 600, 800)]
     [InlineData(-3000, -3000, 600, 800, 660, 140, 600, 800)]
     // Off every monitor and larger than the one it comes back to: shrunk to fit it.
-    [InlineData(5000, 300, 1032, 1836, 444, 0, 1032, 1080)]
+    [InlineData(5000, 300, 1032, 1836, 444, 32, 1032, 1048)]
     public void A_remembered_window_reopens_where_it_was_unless_it_cannot_be_reached(
         int sx, int sy, int sw, int sh, int x, int y, int width, int height)
     {
@@ -86,14 +90,14 @@ public sealed class WindowPlacementTests
         // Above both monitors' tops, mostly over the second.
         var saved = new SavedWindow(new WindowSize(600, 800), 1800, -100);
 
-        Assert.Equal(new ScreenRect(1920, 0, 600, 800), WindowPlacement.Choose(monitors, 0, saved));
+        Assert.Equal(new ScreenRect(1920, 32, 600, 800), WindowPlacement.Choose(monitors, 0, saved));
     }
 
     [Fact]
     public void A_size_remembered_without_a_place_is_centred_and_fitted_to_the_monitor()
     {
         Assert.Equal(new ScreenRect(660, 140, 600, 800), WindowPlacement.Choose([FullHd], 0, new SavedWindow(new WindowSize(600, 800))));
-        Assert.Equal(new ScreenRect(0, 0, 1920, 1080), WindowPlacement.Choose([FullHd], 0, new SavedWindow(new WindowSize(4000, 3000))));
+        Assert.Equal(new ScreenRect(0, 32, 1920, 1048), WindowPlacement.Choose([FullHd], 0, new SavedWindow(new WindowSize(4000, 3000))));
     }
 
     [Fact]

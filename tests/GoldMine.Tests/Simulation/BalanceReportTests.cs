@@ -155,10 +155,16 @@ public sealed partial class BalanceReportTests : IDisposable
     }
 
     [Fact]
-    public void The_page_lists_the_longest_waits_first_and_the_median_wait()
+    public void The_page_lists_the_longest_waits_first_the_median_wait_and_the_late_income()
     {
         var timeline = new SimulationTimeline();
         timeline.Add(new TimelinePoint(0, new CurrencyType(0), new CurrencyType(0), 1, 0));
+        for (var minute = 1; minute <= 12; minute++)
+        {
+            // 100 a minute, then 10 times that for the last ten minutes but one.
+            timeline.Add(new TimelinePoint(minute, new CurrencyType(0), new CurrencyType(minute > 3 ? 1000 : 100), 1, 0));
+        }
+
         timeline.Add(10, "storage", 2, new CurrencyType(50));
         timeline.Add(70, "shaft 1", 2, new CurrencyType(1500));
         timeline.Add(75, "elevator", 2, new CurrencyType(60));
@@ -167,6 +173,8 @@ public sealed partial class BalanceReportTests : IDisposable
         var run = new ReportedRun("a.json", "/data/a.json", "0123456789ab", result, timeline);
 
         var page = ReportPage.Html(new SimulationSettings(10), [run], ReportPlots.All, new DateTime(2026, 3, 1, 9, 30, 0, DateTimeKind.Utc));
+
+        Assert.Contains("<tr><th>income per minute (mean of the last 10 minutes)</th><td class=\"n\">910</td></tr>", page, StringComparison.Ordinal);
 
         // Waits 10, 60, 5 and 325 seconds.
         Assert.Contains("<tr><th>median wait between purchases</th><td class=\"n\">0:35</td></tr>", page, StringComparison.Ordinal);
