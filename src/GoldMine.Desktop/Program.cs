@@ -32,6 +32,11 @@ public static class Program
             return SimulationCommand.Run(simulate, Console.Out, Console.Error, reportWriter: () => new BalanceReportWriter());
         }
 
+        if (options.SaveArguments is { } save)
+        {
+            return SaveCommand.Run(save, Console.Out, Console.Error);
+        }
+
         return options.CheckData
             ? DataCheckLauncher.Run(options.CheckDataFile, Console.Out)
             : DesktopApp.Run(options);

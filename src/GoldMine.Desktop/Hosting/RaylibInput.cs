@@ -28,6 +28,36 @@ internal static class RaylibInput
             Rl.GetMouseWheelMove(),
             Rl.IsKeyPressed(KeyboardKey.Escape),
             Rl.IsKeyDown(KeyboardKey.Escape),
-            present);
+            present,
+            Keys());
+    }
+
+    private static readonly (KeyboardKey Key, GameKeys Game, bool Repeats)[] KeyMap =
+    [
+        (KeyboardKey.Up, GameKeys.Up, true),
+        (KeyboardKey.Down, GameKeys.Down, true),
+        (KeyboardKey.PageUp, GameKeys.PageUp, true),
+        (KeyboardKey.PageDown, GameKeys.PageDown, true),
+        (KeyboardKey.Home, GameKeys.Home, false),
+        (KeyboardKey.End, GameKeys.End, false),
+        (KeyboardKey.Enter, GameKeys.Enter, false),
+        (KeyboardKey.KpEnter, GameKeys.Enter, false),
+        (KeyboardKey.F11, GameKeys.FullScreen, false),
+        (KeyboardKey.M, GameKeys.Music, false),
+    ];
+
+    /// <summary>Scrolling keys count again while held (at the system's repeat rate); the others once per press.</summary>
+    private static GameKeys Keys()
+    {
+        var keys = GameKeys.None;
+        foreach (var (key, game, repeats) in KeyMap)
+        {
+            if (Rl.IsKeyPressed(key) || (repeats && Rl.IsKeyPressedRepeat(key)))
+            {
+                keys |= game;
+            }
+        }
+
+        return keys;
     }
 }

@@ -17,6 +17,12 @@ namespace GoldMine.Desktop.Hosting;
 /// </summary>
 internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 {
+    private readonly FullScreenSwitch fullScreen = new(new RaylibFullScreenWindow());
+    private bool fullScreenAsked;
+
+    /// <summary>Asks for full screen (or back) once the frame being made is shown; the game's F11.</summary>
+    public void RequestFullScreenToggle() => fullScreenAsked = true;
+
     /// <summary>Runs until the engine has quit, then shuts it down (the game saves). Returns the process exit code.</summary>
     /// <param name="createEngine">Builds the engine once the window, the renderer and the sound device exist.</param>
     public int Run(Func<RaylibAudio, Engine> createEngine)
@@ -138,10 +144,16 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 
             Rl.EndDrawing();
             ReportFirstFrame(engine.ActiveScene, steppedScene, ref shownScene);
+            if (fullScreenAsked)
+            {
+                fullScreenAsked = false;
+                fullScreen.Toggle();
+                log.Info(fullScreen.IsFullScreen ? "window: full screen" : $"window: back to {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}");
+            }
 
             if (!Rl.IsWindowMinimized())
             {
-                last = Current();
+                last = fullScreen.WindowedPlace(Current());
             }
             else if (!settings.CapFrameRate)
             {

@@ -11,6 +11,7 @@ internal static class CommandLine
         usage: goldmine [options]
                goldmine simulate --minutes N [--data FILE] [--csv PATH] [--seed N]
                                  [--report DIR [--compare FILE2]]
+               goldmine save export FILE | import FILE | backups [--data-dir DIR]
 
           --data-dir DIR         keep the save record, settings and log in DIR
                                  (default: the user's local application data folder + goldmine)
@@ -27,8 +28,9 @@ internal static class CommandLine
                                  copy of the still background and write that to PATH, to compare the two
           --open WINDOW          open a window a few frames after the game starts, for looking at it in
                                  screenshots: levelup (the first shaft's level-up window, the storage's
-                                 while there is no shaft), home (the villa), options or hire (the
-                                 first vacant manager's, a shaft's before the surface ones)
+                                 while there is no shaft), home (the villa), options, backups (over
+                                 the options) or hire (the first vacant manager's, a shaft's before
+                                 the surface ones)
           --check-data [FILE]    check the game's data file (or FILE) and exit: 0 when it is sound
           --help                 show this text
 
@@ -36,6 +38,9 @@ internal static class CommandLine
                                  with a player who taps every idle worker and buys the cheapest thing;
                                  prints a row per 10 simulated minutes and checks that no gold is lost;
                                  --report DIR writes a page of plots, `goldmine simulate --help` says more
+          save                   export the saved game to FILE, import one from FILE (checked first;
+                                 a refused file changes nothing), or list the kept backups;
+                                 `goldmine save --help` says more
         """;
 
     public const float MinFrameSeconds = 0.001f;
@@ -49,6 +54,11 @@ internal static class CommandLine
         {
             // The verb's own options are read by the simulation itself.
             return options with { SimulateArguments = args.Skip(1).ToArray() };
+        }
+
+        if (args.Count > 0 && args[0] == "save")
+        {
+            return options with { SaveArguments = args.Skip(1).ToArray() };
         }
 
         var seen = new HashSet<string>(StringComparer.Ordinal);

@@ -59,11 +59,27 @@ internal static class DesktopApp
                 UncachedScreenshotPath = options.UncachedScreenshotPath,
             },
             log);
+        var desktop = new DesktopServices(dataFolder, SaveExchangeFile(log), host.RequestFullScreenToggle);
         Engine? engine = null;
-        var exitCode = host.Run(audio => engine = CreateEngine(options, log, preferences, audio, painting));
+        var exitCode = host.Run(audio => engine = CreateEngine(options, log, preferences, audio, painting, desktop));
 
         // A game that could not start has not run, however the window was closed.
         return exitCode == 0 && engine?.LastStartFailure is not null ? 1 : exitCode;
+    }
+
+    public const string SaveExchangeFileName = "goldmine-save.json";
+
+    /// <summary>The file the options window exports to and imports from: one in the user's documents folder.</summary>
+    internal static string? SaveExchangeFile(ILog log)
+    {
+        var documents = Environment.GetFolderPath(Environment.SpecialFolder.MyDocuments, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(documents))
+        {
+            log.Warning("no documents folder is known: the options window offers no export or import");
+            return null;
+        }
+
+        return Path.Combine(documents, SaveExchangeFileName);
     }
 
     /// <summary>
@@ -77,7 +93,7 @@ internal static class DesktopApp
         return preferences;
     }
 
-    private static Engine CreateEngine(LaunchOptions options, ILog log, IPreferences preferences, RaylibAudio audio, Task painting)
+    private static Engine CreateEngine(LaunchOptions options, ILog log, IPreferences preferences, RaylibAudio audio, Task painting, DesktopServices desktop)
     {
         var opener = new UrlOpener(log);
         var video = new DemoVideoService();
@@ -95,6 +111,9 @@ internal static class DesktopApp
             Version = typeof(DesktopApp).Assembly.GetName().Version?.ToString(3) ?? "0.0.0",
             Language = SystemLanguageDetector.Detect(),
             OpenUrl = url => opener.Open(url),
+            Backups = new SaveBackups(desktop.DataFolder),
+            SaveExchangeFile = desktop.SaveExchangeFile,
+            ToggleFullScreen = desktop.ToggleFullScreen,
         });
         engine.AddOverlay(new DemoVideoOverlay(video));
         SceneCatalog.RegisterAll(engine);
@@ -103,3 +122,6 @@ internal static class DesktopApp
         return engine;
     }
 }
+
+/// <summary>What the window's host adds to the engine's services.</summary>
+internal sealed record DesktopServices(string DataFolder, string? SaveExchangeFile, Action ToggleFullScreen);

@@ -24,6 +24,9 @@ internal sealed record LaunchOptions
     /// <summary>Set for <c>goldmine simulate</c>: the arguments after the verb.</summary>
     public IReadOnlyList<string>? SimulateArguments { get; init; }
 
+    /// <summary>Set for <c>goldmine save</c>: the arguments after the verb.</summary>
+    public IReadOnlyList<string>? SaveArguments { get; init; }
+
     /// <summary>A window the game opens by itself after starting (<c>--open</c>), for screenshots.</summary>
     public string? OpenWindow { get; init; }
 }

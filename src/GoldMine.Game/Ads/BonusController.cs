@@ -38,6 +38,8 @@ public class BonusController : Component, IModalWindow
 
     public void CloseWindow() => OnClose();
 
+    public bool PressMainButton() => ModalButton.Press(watchAdButton?.button);
+
     public override void Update()
     {
         if (watchAdButton is not null && adsController is not null)

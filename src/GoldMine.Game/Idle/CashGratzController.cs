@@ -26,6 +26,13 @@ public class CashGratzController : Component, IModalWindow
 
     public void CloseWindow() => OnClose();
 
+    /// <summary>The window's one button closes it and pays.</summary>
+    public bool PressMainButton()
+    {
+        OnClose();
+        return true;
+    }
+
     public void Open(CurrencyType amount, CloseClbk retClbk)
     {
         clbk = retClbk;

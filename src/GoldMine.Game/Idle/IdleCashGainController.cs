@@ -48,6 +48,13 @@ public class IdleCashGainController : Component, IModalWindow
     /// <summary>Escape takes the single amount, so closing the window never throws the earnings away.</summary>
     public void CloseWindow() => OnCollect();
 
+    /// <summary>Enter collects the single amount: the doubled one needs a video, chosen with the pointer.</summary>
+    public bool PressMainButton()
+    {
+        OnCollect();
+        return true;
+    }
+
     public void Open(CurrencyType amountToCollect, int secondsOffline, IdleCashGainClbk clbkToSet)
     {
         ModalWindows.Show(GameObject);

@@ -292,7 +292,26 @@ public class GameController : Component
 
         // The player asked for a new game: a kill during the reload must not bring the old one back.
         Engine.Running.Preferences.Save();
+        LoadThroughLoadingScene();
+    }
 
+    /// <summary>
+    /// The stored game was replaced (a restored backup, an imported file): the game starts again from it
+    /// through the loading scene, as after a reset.
+    /// </summary>
+    public void RestartFromStoredGame()
+    {
+        var controller = playerController ?? PlayerController.Instance
+            ?? throw new InvalidOperationException("No player controller is running.");
+        // As after a reset: the old mine plays on until the reload and none of its saves reaches the new game.
+        MineBuilt = false;
+        PlayerController.ActivePlayer = controller.LoadPlayer();
+        Engine.Running.Preferences.Save();
+        LoadThroughLoadingScene();
+    }
+
+    private static void LoadThroughLoadingScene()
+    {
         var engine = Engine.Running;
         try
         {

@@ -174,6 +174,15 @@ public class OptionsController : Component, IModalWindow
         PlayerController.SetPrefMusicOn(audioToggle.IsOn);
     }
 
+    /// <summary>The music key: flips the toggle, whose handler plays or stops the music and stores the setting.</summary>
+    public void SwitchMusic()
+    {
+        if (audioToggle is not null)
+        {
+            audioToggle.IsOn = !audioToggle.IsOn;
+        }
+    }
+
     public void OnLanguageSelect()
     {
         if (languageSelector is not { } list || list.Value < 0 || list.Value >= list.Options.Count)

@@ -30,7 +30,7 @@ public class PlayerController : Component
     private static PreferencesRecovery? reportedRecovery;
     private static Player? activePlayer;
 
-    private readonly string saveKey = "playerData";
+    private readonly string saveKey = SaveRecordText.PreferenceKey;
     private readonly float saveGameInterval = 10f;
 
     /// <summary>The live player every other part of the game uses; set on the controller's creation.</summary>

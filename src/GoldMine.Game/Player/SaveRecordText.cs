@@ -21,6 +21,9 @@ namespace GoldMine.Game.Player;
 /// </remarks>
 public static class SaveRecordText
 {
+    /// <summary>The preference key the record is stored under.</summary>
+    public const string PreferenceKey = "playerData";
+
     private static readonly string[] RecordKeys = ["timestamp", "gold", "storage", "elevator", "shafts", "villaLevel"];
     private static readonly string[] StateKeys = ["Level", "Manager", "gold"];
     private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };

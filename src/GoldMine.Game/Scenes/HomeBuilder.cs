@@ -28,7 +28,7 @@ internal static class HomeBuilder
     public const float OptionsButtonX = 368;
 
     public const float OptionsWidth = 490;
-    public const float OptionsHeight = 760;
+    public const float OptionsHeight = 900;
 
     private static readonly Lazy<AudioClip> MusicClip = new(MusicLoop.Create);
 
@@ -44,6 +44,7 @@ internal static class HomeBuilder
         ctx.Options = BuildOptionsWindow(ctx, ctx.Music);
         TopButton(buttons.Transform, "OptionsButton", OptionsButtonX, ctx.Art, ctx.Art.Gear, "Options")
             .OnClick.AddListener(ctx.Options.OnOpen);
+        ctx.Scene.CreateObject("KeyboardShortcuts").AddComponent<KeyboardShortcuts>().options = ctx.Options;
     }
 
     private static AudioSource BuildMusic(GameSceneContext ctx)
@@ -151,7 +152,7 @@ internal static class HomeBuilder
     {
         var art = ctx.Art;
         const float w = OptionsWidth;
-        var panel = UiParts.Panel(ctx.WindowBackdrop("OptionsBackdrop"), "OptionsWindow", new RectF((540 - w) / 2, 100, w, OptionsHeight), art.Panel);
+        var panel = UiParts.Panel(ctx.WindowBackdrop("OptionsBackdrop"), "OptionsWindow", new RectF((540 - w) / 2, 30, w, OptionsHeight), art.Panel);
         panel.RaycastTarget = true;
         var window = panel.Transform;
 
@@ -180,7 +181,13 @@ internal static class HomeBuilder
         var confirm = UiParts.CustomButton(window, "ResetConfirmButton", new RectF(w - 235, 512, 195, 76), art, ButtonColor.Green, "Confirm", 26);
         var privacy = UiParts.CustomButton(window, "PrivacyButton", new RectF(40, 604, 250, 76), art, ButtonColor.Green, "PrivacyPolicy", 22);
         var quit = UiParts.CustomButton(window, "QuitButton", new RectF(w - 180, 604, 140, 76), art, ButtonColor.Yellow, "Quit", 26);
-        var version = UiParts.Label(window, "BuildNumber", new RectF(40, 696, w - 80, 34), 20, UiParts.InkColor);
+        var backups = UiParts.CustomButton(window, "BackupsButton", new RectF(40, 692, 250, 70), art, ButtonColor.Green, "Backups", 24);
+        var version = UiParts.Label(window, "BuildNumber", new RectF(300, 692, w - 340, 70), 20, UiParts.InkColor);
+        string[] keyRows = ["KeysScroll", "KeysWindow", "KeysOther"];
+        for (var i = 0; i < keyRows.Length; i++)
+        {
+            UiParts.Label(window, keyRows[i], new RectF(40, 772 + (i * 38), w - 80, 38), 18, UiParts.InkColor, TextAnchor.MiddleLeft, keyRows[i]).Wrap = true;
+        }
 
         var controller = panel.GameObject.AddComponent<OptionsController>();
         controller.adsController = ctx.Ads;
@@ -208,6 +215,7 @@ internal static class HomeBuilder
         confirm.button!.OnClick.AddListener(controller.OnResetConfirmed);
         privacy.button!.OnClick.AddListener(controller.ShowPrivacyPolicy);
         quit.button!.OnClick.AddListener(controller.QuitGame);
+        backups.button!.OnClick.AddListener(BackupsBuilder.Build(ctx).OnOpen);
         return controller;
     }
 

@@ -80,6 +80,7 @@ internal static class MineBuilder
         // The data loads before anything touches the preferences: components wake in creation order and a
         // scene stops waking at the first failure, so a data file that does not load leaves the save untouched.
         ctx.Configuration = scene.CreateObject("ConfigurationController").AddComponent<ConfigurationController>();
+        scene.CreateObject("BackupTimer").AddComponent<BackupTimer>();
         ctx.PlayerController = scene.CreateObject("PlayerController").AddComponent<PlayerController>();
         ctx.Localization = scene.CreateObject("LocalizationController").AddComponent<LocalizationController>();
         ctx.IdleGame = scene.CreateObject("IdleGameController").AddComponent<IdleGameController>();

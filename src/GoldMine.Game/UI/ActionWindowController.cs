@@ -52,4 +52,6 @@ public abstract class ActionWindowController : Component, IModalWindow
     public abstract void HandleAction();
 
     public void CloseWindow() => HandleClose();
+
+    public bool PressMainButton() => ModalButton.Press(actionButton);
 }

@@ -8,12 +8,18 @@ namespace GoldMine.Game.UI;
 /// <summary>
 /// Scrolls the view up and down the mine: the mine follows a dragged pointer, the view eases toward the
 /// dragged height and stays between the bottom of the ground and the top of the mine (height 0). The mouse
-/// wheel moves the same target. Nothing moves while a modal window (or the demo video) is in front.
+/// wheel and the arrow, page, Home and End keys move the same target. Nothing moves while a modal window (or the demo video) is in front.
 /// </summary>
 public class CameraController : Component
 {
     /// <summary>World units the wheel moves the target per notch (two thirds of a shaft row, so one notch still moves the view past the stop distance).</summary>
     public const float WheelStep = 2f;
+
+    /// <summary>The keys that scroll the mine.</summary>
+    public const GameKeys ScrollKeys = GameKeys.Up | GameKeys.Down | GameKeys.PageUp | GameKeys.PageDown | GameKeys.Home | GameKeys.End;
+
+    /// <summary>Share of the view's height a page key moves, so the row at the edge stays in sight.</summary>
+    public const float PageShare = 0.8f;
 
     /// <summary>The view stops easing once it is this close to its target.</summary>
     public const float StopDistance = 1f;
@@ -66,6 +72,10 @@ public class CameraController : Component
         {
             WheelScroll(Input.Wheel);
         }
+        else if (Input.KeyPressed(ScrollKeys))
+        {
+            KeyScroll();
+        }
 
         if (!Input.PointerHeld && !flag)
         {
@@ -102,6 +112,34 @@ public class CameraController : Component
     {
         var from = flag ? target_position : Transform.Position;
         Aim(from + new Vector3(0, notches * WheelStep, 0));
+        flag = true;
+    }
+
+    /// <summary>
+    /// An arrow moves the target as a wheel notch does, a page key most of the view's height, Home to the top
+    /// of the mine and End to its bottom; the view eases there as after a drag.
+    /// </summary>
+    private void KeyScroll()
+    {
+        var from = flag ? target_position : Transform.Position;
+        var camera = Camera.Main ?? GetComponent<Camera>();
+        var page = (camera?.OrthographicSize ?? 5f) * 2f * PageShare;
+        var height = from.Y;
+        if (Input.KeyPressed(GameKeys.Home))
+        {
+            height = 0f;
+        }
+        else if (Input.KeyPressed(GameKeys.End))
+        {
+            height = screenEnd;
+        }
+        else
+        {
+            height += (Input.KeyPressed(GameKeys.Up) ? WheelStep : 0f) - (Input.KeyPressed(GameKeys.Down) ? WheelStep : 0f)
+                + (Input.KeyPressed(GameKeys.PageUp) ? page : 0f) - (Input.KeyPressed(GameKeys.PageDown) ? page : 0f);
+        }
+
+        Aim(new Vector3(from.X, height, from.Z));
         flag = true;
     }
 

@@ -11,4 +11,8 @@ public interface IModalWindow
 
     /// <summary>Closes the window the way its own close button does.</summary>
     void CloseWindow();
+
+    /// <summary>Presses the window's main button (Enter), as a click would: nothing when it has none or it is disabled.</summary>
+    /// <returns>Whether a button was pressed.</returns>
+    bool PressMainButton() => false;
 }

@@ -24,8 +24,11 @@ public sealed class StartupWindowOpener : Component
     /// <summary>The hire window of the first vacant manager (a shaft's before the elevator's and the storage's).</summary>
     public const string HireWindow = "hire";
 
+    /// <summary>The backups window over the options window.</summary>
+    public const string BackupsWindow = "backups";
+
     /// <summary>The windows that can be asked for.</summary>
-    public static readonly IReadOnlyList<string> Windows = [LevelUpWindow, HomeView, OptionsWindow, HireWindow];
+    public static readonly IReadOnlyList<string> Windows = [LevelUpWindow, HomeView, OptionsWindow, HireWindow, BackupsWindow];
 
     /// <summary>Frames to wait: the producers are set up in the first frame, the level buttons filled after it.</summary>
     public const int DelayFrames = 3;
@@ -69,6 +72,13 @@ public sealed class StartupWindowOpener : Component
         else if (window == OptionsWindow && GameObject.Scene?.FindObjectOfType<Options.OptionsController>(includeInactive: true) is { } options)
         {
             options.OnOpen();
+        }
+        else if (window == BackupsWindow
+            && GameObject.Scene?.FindObjectOfType<Options.OptionsController>(includeInactive: true) is { } under
+            && GameObject.Scene.FindObjectOfType<Options.BackupsController>(includeInactive: true) is { } backups)
+        {
+            under.OnOpen();
+            backups.OnOpen();
         }
         else if (window == HireWindow)
         {

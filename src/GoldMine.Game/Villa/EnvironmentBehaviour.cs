@@ -1,6 +1,7 @@
 using GoldMine.Game.Player;
 using GoldMine.Game.UI;
 using GoldMine.Platform;
+using GoldMine.Platform.UI;
 
 namespace GoldMine.Game.Villa;
 
@@ -35,6 +36,9 @@ public class EnvironmentBehaviour : Component, IModalWindow
     bool IModalWindow.IsOpen => AtHome;
 
     void IModalWindow.CloseWindow() => OnExitHome();
+
+    /// <summary>The home view's main button buys the next villa level.</summary>
+    bool IModalWindow.PressMainButton() => ModalButton.Press(villaLevelUpButton?.GetComponent<Button>());
 
     public override void Start()
     {

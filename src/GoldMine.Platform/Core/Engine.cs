@@ -229,6 +229,12 @@ public sealed class Engine : IAppServices
         inFrame = true;
         try
         {
+            // Full screen is the window's business, so F11 works in every scene and over the demo video.
+            if ((Pointer.KeysPressed & GameKeys.FullScreen) != 0)
+            {
+                Services.ToggleFullScreen?.Invoke();
+            }
+
             var overlayTookPointer = false;
             foreach (var overlay in overlays)
             {

@@ -39,6 +39,15 @@ public sealed class EngineServices
     /// <summary>Opens a web page; hosts pass a safe opener. Unset: the request is logged and dropped.</summary>
     public Action<string>? OpenUrl { get; init; }
 
+    /// <summary>Where timed copies of the preferences go; unset: the game keeps none.</summary>
+    public SaveBackups? Backups { get; init; }
+
+    /// <summary>The file the game exports its save to and imports one from; unset: neither is offered.</summary>
+    public string? SaveExchangeFile { get; init; }
+
+    /// <summary>Switches the window between full screen and its own size; unset on hosts without a window.</summary>
+    public Action? ToggleFullScreen { get; init; }
+
     /// <summary>Shortest time a background scene load takes, so a loading screen is seen rather than flashed.</summary>
     public float MinimumSceneLoadSeconds { get; init; }
 

@@ -10,6 +10,7 @@ namespace GoldMine.Platform;
 /// <param name="EscapeDown">Escape went down this frame.</param>
 /// <param name="EscapeHeld">Escape is held.</param>
 /// <param name="PointerPresent">The pointer is over the window.</param>
+/// <param name="KeysPressed">The other keys that went down this frame (or repeated, for those held to scroll).</param>
 public readonly record struct InputFrame(
     Vector2 WindowSize,
     Vector2 PointerPosition,
@@ -17,4 +18,5 @@ public readonly record struct InputFrame(
     float Wheel = 0,
     bool EscapeDown = false,
     bool EscapeHeld = false,
-    bool PointerPresent = true);
+    bool PointerPresent = true,
+    GameKeys KeysPressed = GameKeys.None);

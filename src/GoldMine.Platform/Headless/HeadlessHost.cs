@@ -15,6 +15,7 @@ public sealed class HeadlessHost
     private float wheel;
     private bool escapeDown;
     private bool escapeHeld;
+    private GameKeys keys;
 
     public HeadlessHost(EngineServices services, Vector2? windowSize = null)
     {
@@ -35,9 +36,10 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
-            Engine.Feed(new InputFrame(Renderer.WindowSize, pointer, held, wheel, escapeDown, escapeHeld));
+            Engine.Feed(new InputFrame(Renderer.WindowSize, pointer, held, wheel, escapeDown, escapeHeld, KeysPressed: keys));
             wheel = 0;
             escapeDown = false;
+            keys = GameKeys.None;
             Engine.Step(FrameTime);
             if (RenderFrames)
             {
@@ -131,6 +133,13 @@ public sealed class HeadlessHost
         escapeHeld = true;
         Step();
         escapeHeld = false;
+    }
+
+    /// <summary>Presses <paramref name="pressed"/> for one frame and steps it.</summary>
+    public void PressKeys(GameKeys pressed)
+    {
+        keys |= pressed;
+        Step();
     }
 
     public void LoseFocus() => Engine.SetFocus(false);

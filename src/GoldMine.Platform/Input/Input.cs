@@ -19,6 +19,9 @@ public static class Input
     public static bool EscapeDown => Engine.Running.Pointer.EscapeDown;
     public static bool EscapeHeld => Engine.Running.Pointer.EscapeHeld;
 
+    /// <summary>Any of <paramref name="keys"/> went down this frame.</summary>
+    public static bool KeyPressed(GameKeys keys) => (Engine.Running.Pointer.KeysPressed & keys) != 0;
+
     /// <summary>An overlay (the demo video) owns the pointer and the keys this frame: the scene should not act on them.</summary>
     public static bool CapturedByOverlay => Engine.Running.OverlayHasInput;
 }

@@ -13,6 +13,9 @@ public sealed class PointerState
     public bool EscapeDown { get; private set; }
     public bool EscapeHeld { get; private set; }
 
+    /// <summary>The other keys that went down this frame.</summary>
+    public GameKeys KeysPressed { get; private set; }
+
     /// <summary>Where the current (or last) press began, in canvas pixels.</summary>
     public Vector2 PressPosition { get; private set; }
 
@@ -29,6 +32,7 @@ public sealed class PointerState
         Wheel = frame.Wheel;
         EscapeDown = frame.EscapeDown;
         EscapeHeld = frame.EscapeHeld;
+        KeysPressed = frame.KeysPressed;
         if (Down)
         {
             PressPosition = Position;
@@ -47,5 +51,6 @@ public sealed class PointerState
         Up = false;
         Wheel = 0;
         EscapeDown = false;
+        KeysPressed = GameKeys.None;
     }
 }

@@ -18,6 +18,9 @@ public abstract class KeyValuePreferences : IPreferences
 
     private protected IReadOnlyDictionary<string, PreferenceValue> Values => values;
 
+    /// <summary>Every value as the desktop store writes its file (for copies of it, such as backups).</summary>
+    public byte[] WriteFileContent() => PreferencesFileFormat.Write(values);
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

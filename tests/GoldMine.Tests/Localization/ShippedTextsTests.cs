@@ -18,6 +18,8 @@ public class ShippedTextsTests
         "CranesCount", "CraneSpeed", "CraneLoadingSpeed", "GoldStoringSpeed", "CraneCapacity",
         "CartsCount", "CartSpeed", "CartLoadingSpeed", "CartCapacity",
         "Connecting", "ResetGame", "ForSure", "Ok", "Loading",
+        "BackupsNone", "BackupLine", "BackupDamaged", "RestoreAsk", "RestoreFailed", "SaveFile", "NoSaveFile",
+        "ExportDone", "ExportFailed", "ImportAsk", "ImportRefused",
         new PlayerLoadProblem(PlayerLoadOutcome.SaveRestoredFromBackup, "", "").TextId,
         new PlayerLoadProblem(PlayerLoadOutcome.SaveStartedFresh, "", "").TextId,
         new PlayerLoadProblem(PlayerLoadOutcome.PreferencesRestoredFromBackup, "", "").TextId,

@@ -76,6 +76,9 @@ internal sealed class GameSceneFixture
         bool withLoadingScene = false,
         int seed = 1,
         Func<MemoryPreferences, IPreferences>? wrapPreferences = null,
+        SaveBackups? backups = null,
+        string? saveExchangeFile = null,
+        Action? toggleFullScreen = null,
         Action<Scene>? alsoBuild = null)
     {
         var preferences = new MemoryPreferences();
@@ -100,6 +103,9 @@ internal sealed class GameSceneFixture
             Language = language,
             Video = new ScriptedVideoService(),
             Platform = platform,
+            Backups = backups,
+            SaveExchangeFile = saveExchangeFile,
+            ToggleFullScreen = toggleFullScreen,
 
             // A fixed seed: the workers' random start positions decide what a tap at a figure hits, and a
             // test must hit the same thing on every run.
