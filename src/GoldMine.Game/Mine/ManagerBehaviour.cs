@@ -11,7 +11,7 @@ namespace GoldMine.Game.Mine;
 /// hired look. A tap on a vacant figure asks the producer to hire; the producer's hire window is shown who
 /// the candidate is and where they would work.
 /// </summary>
-public class ManagerBehaviour : Component, IPointerClickHandler
+public class ManagerBehaviour : Component, IPointerClickHandler, ITapTarget
 {
     public const string HiredParameter = "hired";
 
@@ -29,6 +29,9 @@ public class ManagerBehaviour : Component, IPointerClickHandler
 
     public override void Start() =>
         tutorial = GameObject.Scene?.FindWithTag(WorkerBehaviour.TutorialTag)?.GetComponent<ITutorialStageListener>();
+
+    /// <summary>A hired manager has nothing to offer; a tap goes through to what lies behind.</summary>
+    public bool TakesTapNow => !hired;
 
     public void OnPointerClick()
     {

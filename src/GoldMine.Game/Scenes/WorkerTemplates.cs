@@ -92,6 +92,9 @@ internal static class WorkerTemplates
         var box = miner.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(0.5f, 0.95f);
         box.Offset = new Vector2(0, 0.48f);
+
+        // The sensor is narrower than the figure; a tap anywhere on the figure reaches the miner.
+        TapArea(miner, new Vector2(0.84f, 1.0f), new Vector2(0, 0.5f));
         miner.AddComponent<Animator>();
         miner.AddComponent<ProgressBarController>()._prefab = bar;
         UiParts.Child("ProgressBarPlaceholder", miner.Transform);
@@ -188,6 +191,9 @@ internal static class WorkerTemplates
         var storeman = SpriteChild(cart, "Storeman", art.StoremanPush, WorkerOrder, new Vector3(0.62f, 0, 0.01f), new Vector2(0.67f, 0.8f)).GameObject;
         storeman.AddComponent<Animator>();
         storeman.AddComponent<StoremanBehaviour>();
+
+        // The pusher is part of the cart for a tap, on whichever side it walks.
+        TapArea(storeman, new Vector2(0.67f, 0.8f), new Vector2(0, 0.4f));
         var walk = storeman.AddComponent<StoremanAnimation>();
         walk.pushSprite = art.StoremanPush;
         walk.strideSprite = art.StoremanStride;
@@ -245,7 +251,10 @@ internal static class WorkerTemplates
         return renderer;
     }
 
-    /// <summary>A child that passes taps over the whole figure to a worker whose own box is only a sensor.</summary>
+    /// <summary>
+    /// A child that passes taps over the whole figure (or a part of it) to the worker it belongs to. Having no
+    /// picture of its own it ranks below every drawn figure, so where a manager stands in it the manager keeps its taps.
+    /// </summary>
     private static void TapArea(GameObject worker, Vector2 size, Vector2 offset)
     {
         var area = UiParts.Child("TapArea", worker.Transform);

@@ -35,6 +35,10 @@ public class CameraController : Component
     private Vector3 camera_position = Vector3.Zero;
     private float screenEnd = -100.0f;
     private bool flag;
+
+    // The press being held began on the mine itself. One that began on a window or on the video (which may
+    // close under it) would otherwise drag from wherever an earlier press started.
+    private bool dragging;
     private Vector3 target_position = Vector3.Zero;
 
     /// <summary>The lowest height the view may reach.</summary>
@@ -53,6 +57,7 @@ public class CameraController : Component
         // The demo video in front owns the pointer as a window does.
         if (GameController.PanelModeOn || Input.CapturedByOverlay)
         {
+            dragging = false;
             return;
         }
 
@@ -60,9 +65,11 @@ public class CameraController : Component
         {
             hit_position = Flat(Input.PointerPosition);
             camera_position = Transform.Position;
+            dragging = true;
         }
 
-        if (Input.PointerHeld)
+        dragging &= Input.PointerHeld;
+        if (dragging)
         {
             current_position = Flat(Input.PointerPosition);
             LeftMouseDrag();
@@ -77,7 +84,7 @@ public class CameraController : Component
             KeyScroll();
         }
 
-        if (!Input.PointerHeld && !flag)
+        if (!dragging && !flag)
         {
             return;
         }

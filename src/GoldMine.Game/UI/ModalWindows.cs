@@ -55,7 +55,15 @@ public static class ModalWindows
     public static void Hide(GameObject window)
     {
         ArgumentNullException.ThrowIfNull(window);
+        var wasShown = window.ActiveInHierarchy;
         window.SetActive(false);
+
+        // The click that closed it may be the first of a double click; the second must not land behind it.
+        if (wasShown)
+        {
+            Engine.Current?.SwallowClickBurst();
+        }
+
         if (window.Scene is { } scene && Shown.TryGetValue(scene, out var windows))
         {
             windows.Remove(window);

@@ -10,7 +10,7 @@ namespace GoldMine.Game.Workers;
 /// The common part of every worker (miner, crane, cart): what its producer configures on it, what it
 /// carries right now and the number of its state, 0 being idle. A tap sets an idle worker going.
 /// </summary>
-public abstract class WorkerBehaviour : Component, IPointerClickHandler
+public abstract class WorkerBehaviour : Component, IPointerClickHandler, ITapTarget
 {
     /// <summary>Seconds of an action at configured speed 0; a configured speed shortens it.</summary>
     public const float baseWorkTime = 6.5f;
@@ -53,6 +53,9 @@ public abstract class WorkerBehaviour : Component, IPointerClickHandler
     public abstract void SetState(int st);
 
     /// <summary>A tap starts an idle worker; a busy one ignores it.</summary>
+    /// <summary>Only an idle worker acts on a tap; a busy one lets it through to what lies behind.</summary>
+    public bool TakesTapNow => state == 0;
+
     public virtual void OnPointerClick()
     {
         if (state != 0)

@@ -4,10 +4,14 @@ using GoldMine.Platform.UI;
 namespace GoldMine.Game.Workers;
 
 /// <summary>
-/// A larger area to tap a worker whose own collider is only a small sensor (the crane's floor): a tap here
-/// is a tap on the worker above it.
+/// A larger area to tap a worker whose own collider is only a small sensor (the crane's floor) or a part of
+/// its figure (the cart's pusher): a tap here is a tap on the worker it belongs to.
 /// </summary>
-public sealed class WorkerTapArea : Component, IPointerClickHandler
+public sealed class WorkerTapArea : Component, IPointerClickHandler, ITapTarget
 {
-    public void OnPointerClick() => Transform.Parent?.GameObject.GetComponent<WorkerBehaviour>()?.OnPointerClick();
+    public bool TakesTapNow => Worker?.TakesTapNow ?? false;
+
+    private WorkerBehaviour? Worker => Transform.Parent?.GameObject.GetComponentInParent<WorkerBehaviour>();
+
+    public void OnPointerClick() => Worker?.OnPointerClick();
 }

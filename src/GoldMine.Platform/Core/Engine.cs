@@ -178,6 +178,20 @@ public sealed class Engine : IAppServices
         Quitting?.Invoke();
     }
 
+    /// <summary>
+    /// Call when a window closes. When a click closed or confirmed it, the further presses of the same burst
+    /// (each within the double-click time of the one before) reach nothing, so the second click of a double
+    /// click never acts on what lay behind the window. A window closed otherwise (a key, a reward arriving,
+    /// the game itself) starts no burst.
+    /// </summary>
+    public void SwallowClickBurst()
+    {
+        if (router.DeliveringClick)
+        {
+            router.SwallowPressesUntil(GameTime + Services.DoubleClickSeconds, Services.DoubleClickSeconds);
+        }
+    }
+
     /// <summary>The receiver of the pointer at a canvas position of the screen frame (for tests and tools).</summary>
     public GameObject? HitTest(Vector2 canvasPosition)
     {

@@ -39,6 +39,12 @@ public sealed class EngineServices
     /// <summary>Opens a web page; hosts pass a safe opener. Unset: the request is logged and dropped.</summary>
     public Action<string>? OpenUrl { get; init; }
 
+    /// <summary>
+    /// Seconds within which a second press belongs to the same double click (the common desktop default;
+    /// hosts that can read the system's setting pass it).
+    /// </summary>
+    public float DoubleClickSeconds { get; init; } = 0.5f;
+
     /// <summary>Where timed copies of the preferences go; unset: the game keeps none.</summary>
     public SaveBackups? Backups { get; init; }
 

@@ -14,6 +14,15 @@ public interface IPointerClickHandler
     void OnPointerClick();
 }
 
+/// <summary>
+/// A world object that takes taps only at times (a busy worker does not): while it says no, a tap goes to
+/// the object behind it instead.
+/// </summary>
+public interface ITapTarget
+{
+    bool TakesTapNow { get; }
+}
+
 public interface IPointerDownHandler
 {
     void OnPointerDown(PointerEvent e);

@@ -8,6 +8,8 @@ namespace GoldMine.Platform.UI;
 /// Sends the pointer to what is under it: an open drop-down list first, then the topmost UI element (screen
 /// canvases over world canvases), then world objects with colliders. A tap is a press and release over the
 /// same receiver; for world objects and world canvases the pointer must also not have travelled (a drag of the view is no tap).
+/// A world object goes to the topmost one that takes the tap now (<see cref="ITapTarget"/>), so a busy figure
+/// in front does not hide an idle one behind it.
 /// </summary>
 internal sealed class PointerRouter
 {
@@ -20,6 +22,18 @@ internal sealed class PointerRouter
     private IPointerUpHandler? pressedUp;
     private Canvas? pressedCanvas;
     private bool pressedOnWorld;
+    private double swallowUntil = double.NegativeInfinity;
+    private float burstGap;
+
+    /// <summary>A click is being handed to its receiver right now.</summary>
+    public bool DeliveringClick { get; private set; }
+
+    /// <summary>Presses before <paramref name="until"/> are dropped; each dropped one moves the end <paramref name="gap"/> seconds past it.</summary>
+    public void SwallowPressesUntil(double until, float gap)
+    {
+        swallowUntil = Math.Max(swallowUntil, until);
+        burstGap = gap;
+    }
 
     public static void OpenDropdown(Scene scene, Dropdown dropdown)
     {
@@ -43,7 +57,16 @@ internal sealed class PointerRouter
     {
         if (pointer.Down)
         {
-            Press(scene, pointer, viewport);
+            var now = scene.Engine.GameTime;
+            if (now < swallowUntil)
+            {
+                ClearPress();
+                swallowUntil = now + burstGap;
+            }
+            else
+            {
+                Press(scene, pointer, viewport);
+            }
         }
         else if (pointer.Held && pressedDrag is not null)
         {
@@ -173,11 +196,16 @@ internal sealed class PointerRouter
 
         try
         {
+            DeliveringClick = true;
             ((IPointerClickHandler)click).OnPointerClick();
         }
         catch (Exception ex) when (!scene.Engine.RethrowComponentExceptions)
         {
             scene.Engine.ReportError(click, "OnPointerClick", ex);
+        }
+        finally
+        {
+            DeliveringClick = false;
         }
     }
 
@@ -271,15 +299,23 @@ internal sealed class PointerRouter
 
     private static bool HasPointerHandler(GameObject go)
     {
+        var handled = false;
         foreach (var c in go.Components)
         {
-            if ((c is IPointerClickHandler || c is IPointerDownHandler) && c.IsActiveAndEnabled)
+            if (!c.IsActiveAndEnabled)
             {
-                return true;
+                continue;
             }
+
+            if (c is ITapTarget { TakesTapNow: false })
+            {
+                return false;
+            }
+
+            handled |= c is IPointerClickHandler || c is IPointerDownHandler;
         }
 
-        return false;
+        return handled;
     }
 
     private void SortCanvases(Scene scene)

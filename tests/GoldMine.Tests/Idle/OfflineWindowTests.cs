@@ -179,6 +179,8 @@ public class OfflineWindowTests
 
         mine.Host.Tap("CollectDoubleButton");
         Assert.Empty(mine.Video().ShownPlacements);
+        // The player's next click, past the double-click time of the one that closed the window.
+        mine.Host.StepSeconds(0.5f);
         mine.Host.Tap("GreatButton");
 
         Assert.Equal(offered * 2 + 5, mine.Player.Gold);

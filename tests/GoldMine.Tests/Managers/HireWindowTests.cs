@@ -89,6 +89,8 @@ public sealed class HireWindowTests
         Assert.False(Window(mine).IsOpen);
         Assert.False(GameController.PanelModeOn);
 
+        // The player's next click, past the double-click time of the one that closed the window.
+        mine.Host.StepSeconds(0.5f);
         TapManager(mine, shaft);
         Assert.True(Window(mine).IsOpen);
         mine.Host.Tap("HireButton");

@@ -139,6 +139,8 @@ public class OptionsWindowTests
         Assert.False(ads.showAds);
         mine.Host.Tap("CloseButton");
 
+        // The player's next click, past the double-click time of the one that closed the window.
+        mine.Host.StepSeconds(0.5f);
         mine.Host.Tap("BonusButton");
         mine.Host.Step();
         var bonus = mine.Scene.FindObjectOfType<BonusController>()!;

@@ -188,6 +188,43 @@ public class ActionWindowTests
         Assert.True(s.LevelUp.IsOpen);
     }
 
+    [Theory]
+    [InlineData("UpgradeButton", "0.2", 0)]
+    [InlineData("CloseButton", "0.2", 0)]
+    [InlineData("UpgradeButton", "0.3,0.3", 0)]
+    [InlineData("UpgradeButton", "0.8", 1)]
+    [InlineData("CloseButton", "0.3,0.8", 1)]
+    public void The_further_clicks_of_a_burst_that_closed_a_window_never_reach_what_lay_behind_it(string button, string gaps, int clicksBehind)
+    {
+        var behind = 0;
+        var s = WindowsScene.Load(extra: ctx =>
+        {
+            // Buttons of the mine view's own canvas right under the window's upgrade and close buttons.
+            var hud = ctx.Scene.CreateObject("Hud").AddComponent<Canvas>();
+            foreach (var rect in new[] { new RectF(120, 712, 300, 88), new RectF(441, 116, 76, 76) })
+            {
+                UiParts.CustomButton(hud.Transform, "Behind", rect, GameArt.Shared).button!.OnClick.AddListener(() => behind++);
+            }
+        });
+        var confirmed = 0;
+        s.LevelUp.SetButtonEnabled(true);
+        s.LevelUp.Activate(() => confirmed++);
+        s.Host.Step();
+        var at = s.Host.WindowPositionOf(s.Context.Scene.FindIncludingInactive(button)!);
+
+        s.Host.TapAtWindow(at);
+        Assert.False(s.LevelUp.IsOpen);
+        foreach (var gap in gaps.Split(','))
+        {
+            // A tap takes two frames; the rest of the gap passes before the next press.
+            s.Host.StepSeconds(float.Parse(gap, System.Globalization.CultureInfo.InvariantCulture) - (2 * s.Host.FrameTime));
+            s.Host.TapAtWindow(at);
+        }
+
+        Assert.Equal(clicksBehind, behind);
+        Assert.Equal(button == "UpgradeButton" ? 1 : 0, confirmed);
+    }
+
     [Fact]
     public void The_backdrop_swallows_taps_meant_for_the_screen_behind_an_open_window()
     {
@@ -239,10 +276,8 @@ public class ActionWindowTests
 
         s.Host.PressEscape();
         Assert.False(s.LevelUp.IsOpen);
-        Assert.True(other.GameObject.ActiveSelf);
+        Assert.True(other.IsOpen);
 
-        // Closing the first one also hid the shared backdrop (as every window's close does); reopen it to see the second go.
-        other.Activate(() => runs++);
         s.Host.PressEscape();
         Assert.False(other.GameObject.ActiveSelf);
 

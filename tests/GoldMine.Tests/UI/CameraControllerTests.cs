@@ -2,6 +2,7 @@ using System.Numerics;
 using GoldMine.Game.Mine;
 using GoldMine.Game.UI;
 using GoldMine.Platform.Services;
+using GoldMine.Platform.UI;
 
 namespace GoldMine.Tests.UI;
 
@@ -21,6 +22,50 @@ public class CameraControllerTests
         Assert.Equal(1f, s.CameraController.smoothFactor);
         Assert.Equal(-100f, s.CameraController.ScreenEnd);
         Assert.False(s.CameraController.IsMoving);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_press_held_on_as_the_video_or_a_window_closes_under_it_does_not_scroll_the_mine(bool video)
+    {
+        var demo = new DemoVideoService(readyDelay: 0, clipLength: 5, skipAfter: 0);
+        var s = WindowsScene.Load(video: demo);
+        s.View.LocalPosition = new Vector3(0, -3, -10);
+
+        // The press that opened the video or the window, somewhere else on the screen.
+        s.Host.TapAtCanvas(new Vector2(270, 800));
+        if (video)
+        {
+            demo.Show("rewardedVideo", _ => { });
+        }
+        else
+        {
+            s.LevelUp.Activate(() => { });
+        }
+
+        s.Host.Step();
+        var skip = DemoVideoOverlay.SkipRect;
+        s.Host.PointerTo(new Vector2(skip.X + (skip.Width / 2), skip.Y + (skip.Height / 2)));
+        s.Host.PointerPress();
+        s.Host.Step();
+        if (!video)
+        {
+            // Closed while the button is still down (Escape, a reward arriving).
+            s.LevelUp.HandleClose();
+        }
+
+        Assert.False(demo.IsShowing);
+        for (var y = 100; y <= 500; y += 100)
+        {
+            s.Host.PointerTo(new Vector2(300, y));
+            s.Host.Step();
+        }
+
+        s.Host.PointerRelease();
+        s.Host.Step(30);
+
+        Assert.Equal(-3f, s.View.Position.Y);
     }
 
     [Fact]

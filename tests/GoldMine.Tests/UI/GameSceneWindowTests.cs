@@ -23,6 +23,8 @@ public class GameSceneWindowTests
         Assert.False(window.upgradeButton!.GameObject.ActiveSelf);
         mine.Host.TapAtWindow(mine.Host.WindowPositionOf(window.closeButton!.GameObject));
 
+        // The player's next click, past the double-click time of the one that closed the window.
+        mine.Host.StepSeconds(0.5f);
         mine.TapLevelButton(mine.Shafts[0]);
         Assert.True(window.IsOpen);
         Assert.True(window.upgradeButton.GameObject.ActiveSelf);
