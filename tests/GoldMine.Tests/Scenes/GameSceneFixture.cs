@@ -79,7 +79,8 @@ internal sealed class GameSceneFixture
         SaveBackups? backups = null,
         string? saveExchangeFile = null,
         Action? toggleFullScreen = null,
-        Action<Scene>? alsoBuild = null)
+        Action<Scene>? alsoBuild = null,
+        Func<string, bool>? openUrl = null)
     {
         var preferences = new MemoryPreferences();
         var clockStart = start ?? DefaultStart;
@@ -98,6 +99,7 @@ internal sealed class GameSceneFixture
         var services = new EngineServices
         {
             Preferences = wrapPreferences?.Invoke(preferences) ?? preferences,
+            OpenUrl = openUrl,
             PackedFiles = new FolderPackedFiles(),
             Log = log,
             Language = language,
