@@ -10,7 +10,6 @@ internal static class FrameBenchmarkCatalog
     {
         FrameBenchmarks.Register("art-sheet", Art.ArtSheetProgram.Run);
         FrameBenchmarks.Register("art-build", Art.ArtBuildProgram.Run);
-        FrameBenchmarks.Register(Art.ArtCompareProgram.Name, Art.ArtCompareProgram.Run);
         FrameBenchmarks.Register("art-preview", Art.ArtPreviewProgram.Run);
         FrameBenchmarks.Register("art-window", Art.ArtWindowProgram.Run);
         FrameBenchmarks.Register("art-icon", Art.ArtIconProgram.Run);
@@ -21,5 +20,7 @@ internal static class FrameBenchmarkCatalog
         FrameBenchmarks.Register(Host.BareWindowProgram.Name, Host.BareWindowProgram.Run);
         FrameBenchmarks.Register(Host.IdleCpuBenchmark.Name, Host.IdleCpuBenchmark.Run);
         FrameBenchmarks.Register(Host.StartupBenchmark.Name, Host.StartupBenchmark.Run);
+        FrameBenchmarks.Register(Host.SaveKillBenchmark.Name, Host.SaveKillBenchmark.Run);
+        FrameBenchmarks.Register(Host.SaveHitchBenchmark.Name, Host.SaveHitchBenchmark.Run);
     }
 }

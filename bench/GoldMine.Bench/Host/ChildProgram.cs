@@ -28,8 +28,11 @@ internal sealed class ChildProgram : IDisposable
     public int Id => process.Id;
 
     /// <summary>The game as it ships, from the executable built beside this benchmark.</summary>
-    public static ChildProgram Game(params string[] args) =>
-        Launch(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "goldmine.exe" : "goldmine"), args);
+    public static ChildProgram Game(params string[] args) => Game(null, args);
+
+    /// <summary>The game with <paramref name="environment"/> set on top of this process's (a null value removes a variable).</summary>
+    public static ChildProgram Game(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        Launch(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "goldmine.exe" : "goldmine"), args, environment);
 
     /// <summary>This benchmark program again, running <see cref="BareWindowProgram"/>.</summary>
     public static ChildProgram Bare(params string[] args) =>
@@ -108,6 +111,34 @@ internal sealed class ChildProgram : IDisposable
         return cpu / clock.Elapsed;
     }
 
+    public bool HasExited => process.HasExited;
+
+    public int ExitCode => process.ExitCode;
+
+    /// <summary>Waits for the program to end by itself; false when it is still running after <paramref name="timeout"/>.</summary>
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            return false;
+        }
+
+        // Also waits for the last output lines to be read.
+        process.WaitForExit();
+        return true;
+    }
+
+    /// <summary>Kills the program at once (SIGKILL on Linux: no handler, no flush, no clean-up runs) and waits for its end.</summary>
+    public void KillNow()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill();
+        }
+
+        process.WaitForExit();
+    }
+
     public void Dispose()
     {
         if (!process.HasExited)
@@ -122,7 +153,7 @@ internal sealed class ChildProgram : IDisposable
     /// <summary>Benchmarks reading /proc need Linux.</summary>
     public static string? SkipReason => OperatingSystem.IsLinux() ? null : "reads /proc, so it runs on Linux only";
 
-    private static ChildProgram Launch(string path, string[] args)
+    private static ChildProgram Launch(string path, string[] args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo(path)
         {
@@ -134,6 +165,11 @@ internal sealed class ChildProgram : IDisposable
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            start.Environment[name] = value;
         }
 
         var clock = Stopwatch.StartNew();

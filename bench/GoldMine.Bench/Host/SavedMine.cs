@@ -4,12 +4,21 @@ namespace GoldMine.Bench.Host;
 internal sealed class SavedMine : IDisposable
 {
     public SavedMine()
+        : this(DateTimeOffset.UtcNow.ToUnixTimeSeconds(), "2500", (5, false), (5, false), [(5, false), (5, false), (5, false)])
+    {
+    }
+
+    /// <summary>A mine saved at <paramref name="timestamp"/> (seconds since 1970) with these producers, each holding no gold.</summary>
+    public SavedMine(long timestamp, string gold, (int Level, bool Manager) storage, (int Level, bool Manager) elevator, (int Level, bool Manager)[] shafts)
     {
         Directory.CreateDirectory(Folder);
-        const string producer = """{\"Level\":5,\"Manager\":false,\"gold\":\"0\"}""";
-        var record = $$"""{\"timestamp\":{{DateTimeOffset.UtcNow.ToUnixTimeSeconds()}},\"gold\":\"2500\",\"storage\":{{producer}},\"elevator\":{{producer}},\"shafts\":[{{producer}},{{producer}},{{producer}}],\"villaLevel\":1}""";
-        File.WriteAllText(Path.Combine(Folder, "prefs.json"), $$"""{"language":"en","tutorialStage":1000,"playerData":"{{record}}"}""");
+        static string Producer((int Level, bool Manager) p) =>
+            $$"""{\"Level\":{{p.Level}},\"Manager\":{{(p.Manager ? "true" : "false")}},\"gold\":\"0\"}""";
+        var record = $$"""{\"timestamp\":{{timestamp}},\"gold\":\"{{gold}}\",\"storage\":{{Producer(storage)}},\"elevator\":{{Producer(elevator)}},\"shafts\":[{{string.Join(",", shafts.Select(Producer))}}],\"villaLevel\":1}""";
+        File.WriteAllText(PreferencesPath, $$"""{"language":"en","tutorialStage":1000,"playerData":"{{record}}"}""");
     }
+
+    public string PreferencesPath => Path.Combine(Folder, "prefs.json");
 
     public string Folder { get; } = Path.Combine(Path.GetTempPath(), "goldmine-bench-" + Guid.NewGuid().ToString("N"));
 

@@ -30,6 +30,9 @@ internal sealed record HostSettings
 
     public string Title { get; init; } = "Gold Mine";
 
+    /// <summary>Receives every frame's length when a benchmark asks for it; null for the player's game.</summary>
+    public FrameLog? FrameLog { get; init; }
+
     /// <summary>A frame's logic never advances more than this, so a stall (dragging the window) is not a leap.</summary>
     public float MaxFrameSeconds { get; init; } = 0.1f;
 }

@@ -143,6 +143,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
             }
 
             Rl.EndDrawing();
+            settings.FrameLog?.FrameEnded(engine.ActiveScene?.Index ?? -1);
             ReportFirstFrame(engine.ActiveScene, steppedScene, ref shownScene);
             if (fullScreenAsked)
             {

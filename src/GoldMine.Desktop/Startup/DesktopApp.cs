@@ -32,10 +32,11 @@ internal static class DesktopApp
         using var log = new ConsoleFileLog(dataFolder);
         // Players and their helpers look here first for where the save went.
         log.Info($"data: {dataFolder}");
+        var frameLog = FrameLog.FromEnvironment();
         JsonFilePreferences preferences;
         try
         {
-            preferences = new JsonFilePreferences(dataFolder, log, onWriteStep: SavePauseHook.FromEnvironment(log));
+            preferences = new JsonFilePreferences(dataFolder, log, onWriteStep: WriteSteps(SavePauseHook.FromEnvironment(log), frameLog));
         }
         catch (IOException e)
         {
@@ -57,15 +58,26 @@ internal static class DesktopApp
                 CapFrameRate = options.FrameSeconds is null,
                 ScreenshotPath = options.ScreenshotPath,
                 UncachedScreenshotPath = options.UncachedScreenshotPath,
+                FrameLog = frameLog,
             },
             log);
         var desktop = new DesktopServices(dataFolder, SaveExchangeFile(log), host.RequestFullScreenToggle);
         Engine? engine = null;
         var exitCode = host.Run(audio => engine = CreateEngine(options, log, preferences, audio, painting, desktop));
+        preferences.Save();
+        frameLog?.Save(log);
 
         // A game that could not start has not run, however the window was closed.
         return exitCode == 0 && engine?.LastStartFailure is not null ? 1 : exitCode;
     }
+
+    /// <summary>The benchmarks' hooks on the preference writes, when their environment variables ask for them.</summary>
+    private static Action<AtomicWriteStep>? WriteSteps(Action<AtomicWriteStep>? pause, FrameLog? frameLog) =>
+        frameLog is null ? pause : step =>
+        {
+            frameLog.WriteStep(step);
+            pause?.Invoke(step);
+        };
 
     public const string SaveExchangeFileName = "goldmine-save.json";
 

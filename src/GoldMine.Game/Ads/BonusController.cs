@@ -64,7 +64,8 @@ public class BonusController : Component, IModalWindow
             income = new CurrencyType(1);
         }
 
-        bonusAmount = income * (configController?.GetBonusTime() ?? 0);
+        // A negative bonus time in the data would take gold for a watched video: it counts as none.
+        bonusAmount = income * Math.Max(0, configController?.GetBonusTime() ?? 0);
         if (bonusAmountText is not null)
         {
             bonusAmountText.Content = bonusAmount.ToString();

@@ -37,6 +37,13 @@ public class ConfigurationController : Component
             "file",
             "not found among the packed files (the Assets folder next to the game)"));
         Configure(data, dataController.generalModelFile);
+        if (Engine.Current is { } engine)
+        {
+            foreach (var warning in dataController.warnings)
+            {
+                engine.Log.Warning($"game data: {warning}");
+            }
+        }
     }
 
     public ProductionConfigurator GetStorageConfig() => storageConfig;
@@ -77,6 +84,48 @@ public class ConfigurationController : Component
         catch (Exception error) when (error is IndexOutOfRangeException or ArgumentException or OverflowException or FormatException)
         {
             throw new GameDataException(new DataProblem(fileName, "level tables", $"cannot be built: {error.Message}"), error);
+        }
+
+        var problems = new List<DataProblem>();
+        CheckSpeeds(fileName, "storage", storageConfig, problems);
+        CheckSpeeds(fileName, "elevator", elevatorConfig, problems);
+        if (shaftsConfigs is [var firstRow, ..])
+        {
+            // Row factors scale amounts only: every row has the speeds of the first.
+            CheckSpeeds(fileName, "shafts", firstRow, problems);
+        }
+
+        if (problems.Count > 0)
+        {
+            throw new GameDataException(problems);
+        }
+    }
+
+    /// <summary>
+    /// Speeds may fall from level to level, but a worker at speed 0 or below never arrives, and the income
+    /// figures divide by the speeds.
+    /// </summary>
+    private static void CheckSpeeds(string fileName, string section, ProductionConfigurator table, List<DataProblem> problems)
+    {
+        (string Name, Func<LevelConfig, float> Read)[] speeds =
+        [
+            ("workersWalkSpeed", static l => l.WorkersWalkSpeed),
+            ("workersCollectSpeed", static l => l.WorkersCollectSpeed),
+            ("workersStoreSpeed", static l => l.WorkersStoreSpeed),
+        ];
+        foreach (var (name, read) in speeds)
+        {
+            for (int n = 1; n <= table.GetLevelsCount(); n++)
+            {
+                float speed = read(table.GetLevelConfig(n));
+                if (!(speed > 0) || !float.IsFinite(speed))
+                {
+                    problems.Add(new DataProblem(fileName, $"{section}.levels", string.Create(
+                        System.Globalization.CultureInfo.InvariantCulture,
+                        $"the {name} falls to {DumpText.Float(speed)} at level {n}; speeds must stay above 0 at every level")));
+                    break;
+                }
+            }
         }
     }
 

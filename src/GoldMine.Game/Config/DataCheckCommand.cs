@@ -32,11 +32,17 @@ public static class DataCheckCommand
 
         try
         {
-            GameData data = GameDataReader.Read(text, path);
+            var warnings = new List<DataProblem>();
+            GameData data = GameDataReader.Read(text, path, warnings);
             var configuration = new ConfigurationController();
             configuration.Configure(data, path);
             output.WriteLine("ok");
             output.WriteLine(Summary(data, configuration));
+            foreach (DataProblem warning in warnings)
+            {
+                output.WriteLine($"warning: {warning}");
+            }
+
             return Usable;
         }
         catch (GameDataException error)
@@ -56,6 +62,13 @@ public static class DataCheckCommand
         reason = string.Empty;
         try
         {
+            // Refused before reading: a file of gigabytes would otherwise fill the memory first.
+            if (File.Exists(path) && new FileInfo(path).Length is > DataLimits.MaxDataFileBytes and var size)
+            {
+                reason = DataController.TooLarge(size);
+                return false;
+            }
+
             text = File.ReadAllText(path, StrictUtf8);
             return true;
         }

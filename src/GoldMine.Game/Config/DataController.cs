@@ -10,6 +10,9 @@ public class DataController
     /// <summary>Absent until <see cref="LoadGameData"/> succeeds.</summary>
     public GameData? gameData;
 
+    /// <summary>What the last load found odd but usable, for the log.</summary>
+    public List<DataProblem> warnings = [];
+
     public DataController() => generalModelFile = "datamodel.json";
 
     /// <summary>
@@ -24,6 +27,11 @@ public class DataController
             return;
         }
 
+        if (packedFiles.SizeOf(generalModelFile) is > DataLimits.MaxDataFileBytes and var size)
+        {
+            throw new GameDataException(new DataProblem(generalModelFile, "file", TooLarge(size)));
+        }
+
         string text;
         try
         {
@@ -34,8 +42,20 @@ public class DataController
             throw new GameDataException(new DataProblem(generalModelFile, "file", $"cannot be read: {error.Message}"), error);
         }
 
-        gameData = GameDataReader.Read(text, generalModelFile);
+        if (text.Length > DataLimits.MaxDataFileBytes)
+        {
+            throw new GameDataException(new DataProblem(generalModelFile, "file", TooLarge(text.Length)));
+        }
+
+        var found = new List<DataProblem>();
+        gameData = GameDataReader.Read(text, generalModelFile, found);
+        warnings = found;
     }
+
+    /// <summary>The reason given for a file above <see cref="DataLimits.MaxDataFileBytes"/>, read or not.</summary>
+    public static string TooLarge(long bytes) => string.Create(
+        System.Globalization.CultureInfo.InvariantCulture,
+        $"{bytes} bytes, more than the limit of {DataLimits.MaxDataFileBytes} for a data file");
 
     public ProducerData GetStorageData() => Data.storage!;
 

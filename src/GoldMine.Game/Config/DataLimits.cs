@@ -16,6 +16,15 @@ public static class DataLimits
     /// <summary>Key rows in one producer's "levels" list.</summary>
     public const int MaxKeyRows = MaxLevels;
 
+    /// <summary>Levels held by one producer's tables together (one table per shaft row): memory.</summary>
+    public const int MaxTableLevels = 500_000;
+
+    /// <summary>
+    /// Steps to build one producer's tables: every key row re-derives the levels above it, in each table,
+    /// so tables times levels times key rows is the time the build takes.
+    /// </summary>
+    public const long MaxTableSteps = 10_000_000;
+
     /// <summary>Shaft rows of the mine, and so the shafts a save may list.</summary>
     public const int MaxShaftRows = 1_000;
 

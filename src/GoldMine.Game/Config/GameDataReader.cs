@@ -17,7 +17,10 @@ internal static class GameDataReader
         RespectNullableAnnotations = true,
     };
 
-    public static GameData Read(string text, string fileName)
+    /// <param name="text">The file's text.</param>
+    /// <param name="fileName">The file's name, for the places of problems.</param>
+    /// <param name="warnings">Receives what the game can run with but looks like a mistake.</param>
+    public static GameData Read(string text, string fileName, List<DataProblem>? warnings = null)
     {
         ArgumentNullException.ThrowIfNull(text);
 
@@ -33,7 +36,7 @@ internal static class GameDataReader
 
         var context = new SectionContext(bytes, fileName);
         GameData data = ReadSections(context);
-        new GameDataValidator(fileName, document.RootElement, context.Unreadable, context.Problems).Validate(data);
+        new GameDataValidator(fileName, document.RootElement, context.Unreadable, context.Problems, warnings ?? []).Validate(data);
         if (context.Problems.Count > 0)
         {
             throw new GameDataException(context.Problems);

@@ -7,16 +7,18 @@ namespace DataModel;
 /// <summary>
 /// Checks the records read from the game data file for what would break the level tables or turn a price
 /// into nonsense, and names each problem by its place in the file. Presence of required keys is checked on
-/// the JSON itself, since a missing key and a default value look the same once read.
+/// the JSON itself, since a missing key and a default value look the same once read. What the game can run
+/// with but looks like a slip (falling speeds, no key rows, a negative bonus) is a warning, not a refusal.
 /// </summary>
 internal sealed class GameDataValidator(
     string fileName,
     JsonElement root,
     IReadOnlySet<string> unreadableSections,
-    List<DataProblem> problems)
+    List<DataProblem> problems,
+    List<DataProblem> warnings)
 {
     /// <summary>Largest level table we build: a typo such as 4000000 should be an error, not an out-of-memory crash.</summary>
-    public const int MaxLevelLimit = 10_000;
+    public const int MaxLevelLimit = DataLimits.MaxLevels;
 
     /// <summary>Largest factor that still fits the hundredths the amount multiplication works in.</summary>
     public const float MaxFactor = 20_000_000f;
@@ -28,12 +30,16 @@ internal sealed class GameDataValidator(
 
     private static readonly string[] ProducerSections = ["storage", "elevator", "shafts"];
 
+    // The shafts' key rows build one table per shaft row.
+    private int shaftRows = 1;
+
     public void Validate(GameData data)
     {
         ArgumentNullException.ThrowIfNull(data);
+        shaftRows = Math.Max(1, Math.Min(data.shafts?.rows?.Count ?? 1, DataLimits.MaxShaftRows));
         if (data.bonusTime < 0)
         {
-            Add("bonusTime", Invariant($"{data.bonusTime} is negative; the bonus counts minutes of income"));
+            Warn("bonusTime", Invariant($"{data.bonusTime} is negative; it counts as 0, so the video bonus pays nothing"));
         }
 
         ProducerData?[] producers = [data.storage, data.elevator, data.shafts];
@@ -87,9 +93,20 @@ internal sealed class GameDataValidator(
             return;
         }
 
+        if (producer.levels.Count > DataLimits.MaxKeyRows)
+        {
+            Add($"{section}.levels", Invariant($"{producer.levels.Count} key rows, more than the limit of {DataLimits.MaxKeyRows}"));
+            return;
+        }
+
+        if (tableOk)
+        {
+            CheckTableSize(section, producer, tables: section == "shafts" ? shaftRows : 1);
+        }
+
         if (producer.levels.Count == 0)
         {
-            Add($"{section}.levels", "no key rows; level 1 needs at least a price and a workers capacity");
+            Warn($"{section}.levels", "no key rows: every level costs nothing and has one worker carrying 1");
         }
 
         for (int i = 0; i < producer.levels.Count; i++)
@@ -105,12 +122,40 @@ internal sealed class GameDataValidator(
             {
                 Add($"{place}.levelNumber", "missing; each key row names the level it describes");
             }
-            else if (tableOk && (row.levelNumber < 1 || row.levelNumber > producer.maxLevel))
+            else if (tableOk && row.levelNumber < 1)
             {
                 Add($"{place}.levelNumber", Invariant($"{row.levelNumber} is outside the level table (1 to {producer.maxLevel})"));
             }
+            else if (tableOk && row.levelNumber > producer.maxLevel)
+            {
+                // Above the table a row writes no level; its ratios and increments still carry on to the rows after it.
+                if (WritesALevel(row))
+                {
+                    Add($"{place}.levelNumber", Invariant($"{row.levelNumber} is outside the level table (1 to {producer.maxLevel})"));
+                }
+                else
+                {
+                    Warn($"{place}.levelNumber", Invariant($"{row.levelNumber} is above maxLevel {producer.maxLevel}: the row sets no level, only the ratios and increments of the rows after it"));
+                }
+            }
 
             CheckRowValues(place, row);
+        }
+    }
+
+    /// <summary>What building the producer's tables costs, in memory and in time, before they are built.</summary>
+    private void CheckTableSize(string section, ProducerData producer, int tables)
+    {
+        long levels = (long)tables * producer.maxLevel;
+        long steps = levels * Math.Max(1, producer.levels!.Count);
+        string which = tables == 1 ? "the table" : Invariant($"the {tables} tables (one per shaft row)");
+        if (levels > DataLimits.MaxTableLevels)
+        {
+            Add(section, Invariant($"{which} would hold {levels} levels, more than the limit of {DataLimits.MaxTableLevels}; lower maxLevel or the number of rows"));
+        }
+        else if (steps > DataLimits.MaxTableSteps)
+        {
+            Add(section, Invariant($"{which} would take {steps} steps to build (levels times key rows), more than the limit of {DataLimits.MaxTableSteps}; use fewer key rows"));
         }
     }
 
@@ -132,6 +177,10 @@ internal sealed class GameDataValidator(
         {
             Add($"{place}.workersCount", Invariant($"{row.workersCount} is negative (-1 or leaving the key out means not given)"));
         }
+        else if (row.workersCount > DataLimits.MaxWorkers)
+        {
+            Add($"{place}.workersCount", Invariant($"{row.workersCount} is above the limit of {DataLimits.MaxWorkers} workers"));
+        }
 
         CheckSpeed($"{place}.workersWalkSpeed", row.workersWalkSpeed);
         CheckSpeed($"{place}.workersCollectSpeed", row.workersCollectSpeed);
@@ -146,6 +195,12 @@ internal sealed class GameDataValidator(
         if (shafts.rows is null)
         {
             Add("shafts.rows", "missing; list one row of factors per shaft");
+            return;
+        }
+
+        if (shafts.rows.Count > DataLimits.MaxShaftRows)
+        {
+            Add("shafts.rows", Invariant($"{shafts.rows.Count} shaft rows, more than the limit of {DataLimits.MaxShaftRows}"));
             return;
         }
 
@@ -168,6 +223,12 @@ internal sealed class GameDataValidator(
         if (villa.villaLevels is null)
         {
             Add("villa.villaLevels", "missing; list the villa levels");
+            return;
+        }
+
+        if (villa.villaLevels.Count > DataLimits.MaxVillaLevels)
+        {
+            Add("villa.villaLevels", Invariant($"{villa.villaLevels.Count} villa levels, more than the limit of {DataLimits.MaxVillaLevels}"));
             return;
         }
 
@@ -242,7 +303,7 @@ internal sealed class GameDataValidator(
         }
     }
 
-    /// <summary>A falling speed would reach 0 within the table, and the income estimate divides by it.</summary>
+    /// <summary>Speeds may fall from level to level; that they stay above 0 is checked on the built tables.</summary>
     private void CheckIncrement(string place, float increment)
     {
         if (!float.IsFinite(increment))
@@ -251,9 +312,13 @@ internal sealed class GameDataValidator(
         }
         else if (increment != LevelData.NotGiven && increment < 0)
         {
-            Add(place, Invariant($"{Number(increment)} is negative; speeds may only rise from level to level (-1 or leaving the key out means not given)"));
+            Warn(place, Invariant($"{Number(increment)} is negative: the workers get slower with every level (-1 or leaving the key out means not given)"));
         }
     }
+
+    private static bool WritesALevel(LevelData row) =>
+        row.price.Length > 0 || row.workersCapacity.Length > 0 || row.workersCount != LevelData.NotGiven || row.upgradeAsset
+        || row.workersWalkSpeed != LevelData.NotGiven || row.workersCollectSpeed != LevelData.NotGiven || row.workersStoreSpeed != LevelData.NotGiven;
 
     private void CheckRowFactor(string place, float factor)
     {
@@ -281,6 +346,8 @@ internal sealed class GameDataValidator(
         && listElement[index].TryGetProperty(key, out _);
 
     private void Add(string place, string reason) => problems.Add(new DataProblem(fileName, place, reason));
+
+    private void Warn(string place, string reason) => warnings.Add(new DataProblem(fileName, place, reason));
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

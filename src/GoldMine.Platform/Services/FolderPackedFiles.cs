@@ -25,6 +25,8 @@ public sealed class FolderPackedFiles : IPackedFiles
 
     public bool Exists(string name) => TryResolve(name, out var path) && File.Exists(path);
 
+    public long? SizeOf(string name) => TryResolve(name, out var path) && File.Exists(path) ? new FileInfo(path).Length : null;
+
     /// <exception cref="ArgumentException">The name is not a plain relative name inside the folder.</exception>
     /// <exception cref="FileNotFoundException">No such file.</exception>
     /// <exception cref="InvalidDataException">The file is not UTF-8 text.</exception>

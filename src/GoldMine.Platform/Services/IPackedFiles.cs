@@ -11,4 +11,7 @@ public interface IPackedFiles
 
     /// <summary>The whole text of a packed file (UTF-8). Throws <see cref="FileNotFoundException"/> when absent.</summary>
     string ReadAllText(string name);
+
+    /// <summary>The size of a packed file in bytes, when the reader can tell it without reading the file.</summary>
+    long? SizeOf(string name) => null;
 }

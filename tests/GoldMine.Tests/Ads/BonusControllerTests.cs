@@ -71,6 +71,21 @@ public class BonusControllerTests
     }
 
     [Fact]
+    public void A_negative_bonus_time_in_the_data_pays_nothing_rather_than_taking_gold()
+    {
+        var packed = new FolderPackedFiles();
+        var text = packed.ReadAllText(SimulationCommand.DataFileName).Replace("\"bonusTime\": 30", "\"bonusTime\": -30", StringComparison.Ordinal);
+        Assert.Contains("\"bonusTime\": -30", text, StringComparison.Ordinal);
+        var mine = GameSceneFixture.Boot(
+            GameSceneFixture.Save("500", Managed, Managed, Managed), files: new DataFileOverride(packed, SimulationCommand.DataFileName, text));
+
+        mine.Host.Tap("BonusButton");
+
+        Assert.Equal(new CurrencyType(0), Window(mine).BonusAmount);
+        Assert.Contains(mine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("bonusTime", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_finished_video_closes_the_window_pays_the_amount_into_the_storage_and_bursts_coins()
     {
         var mine = Boot(managers: false);

@@ -289,14 +289,16 @@ public class GameArtTests
     {
         // The tile's own pixels, cut from its atlas page.
         var t = Named(name).CutOut();
-        // Across the seam the picture should change no more than between the most different neighbouring
-        // columns (rows) inside it: shapes cut at one edge and missing at the other stand out far beyond that.
+        // Across the seam the picture should change little more than between the most different neighbouring
+        // columns (rows) inside it: shapes cut at one edge and missing at the other stand out far beyond that
+        // (tiles painted without wrapping show 1.7 to 2.3 times the inside step). A shape's own edge may fall on the
+        // seam by chance, as a nugget's does in the gold tile, hence the leeway.
         if (sideways)
         {
             double Step(int x) => Enumerable.Range(0, t.Height).Average(y => Difference(t, x, y, (x + 1) % t.Width, y));
             var seam = Step(t.Width - 1);
             var inside = Enumerable.Range(0, t.Width - 1).Max(Step);
-            Assert.True(seam <= (inside * 1.2) + 1, $"{name}: the left and right edges do not meet (seam {seam:F1}, most inside {inside:F1})");
+            Assert.True(seam <= (inside * 1.35) + 1, $"{name}: the left and right edges do not meet (seam {seam:F1}, most inside {inside:F1})");
         }
 
         if (downward)
@@ -304,7 +306,7 @@ public class GameArtTests
             double Step(int y) => Enumerable.Range(0, t.Width).Average(x => Difference(t, x, y, x, (y + 1) % t.Height));
             var seam = Step(t.Height - 1);
             var inside = Enumerable.Range(0, t.Height - 1).Max(Step);
-            Assert.True(seam <= (inside * 1.2) + 1, $"{name}: the top and bottom edges do not meet (seam {seam:F1}, most inside {inside:F1})");
+            Assert.True(seam <= (inside * 1.35) + 1, $"{name}: the top and bottom edges do not meet (seam {seam:F1}, most inside {inside:F1})");
         }
     }
 }

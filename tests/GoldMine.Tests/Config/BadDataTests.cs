@@ -34,7 +34,6 @@ public partial class BadDataTests
         { "elevator.levels", Remove, "elevator.levels", "missing" },
         { "shafts.rows", Remove, "shafts.rows", "missing" },
         { "villa.villaLevels", Remove, "villa.villaLevels", "missing" },
-        { "storage.levels", "[]", "storage.levels", "no key rows" },
 
         // A level table that cannot be built.
         { "shafts.maxLevel", "0", "shafts.maxLevel", "0 is below 1" },
@@ -60,12 +59,85 @@ public partial class BadDataTests
         { "shafts.levels[0].upgradePriceMultiplier", "-2", "shafts.levels[0].upgradePriceMultiplier", "-2 is outside 0 to" },
         { "shafts.levels[0].workersWalkSpeed", "0", "shafts.levels[0].workersWalkSpeed", "0 is not above 0" },
         { "storage.levels[0].workersCount", "-3", "storage.levels[0].workersCount", "-3 is negative" },
-        { "bonusTime", "-1", "bonusTime", "-1 is negative" },
         { "shafts.rows[0].priceMultiplier", "1e40", "shafts.rows[0].priceMultiplier", "too large for a number" },
         { "shafts.levels[0].upgradeWalkSpeed", "1e39", "shafts.levels[0].upgradeWalkSpeed", "too large for a number" },
         { "storage.levels[0].upgradeCapacityMultiplier", "3.5e38", "storage.levels[0].upgradeCapacityMultiplier", "too large for a number" },
-        { "shafts.levels[0].upgradeWalkSpeed", "-0.5", "shafts.levels[0].upgradeWalkSpeed", "-0.5 is negative; speeds may only rise" },
+        { "storage.levels[0].upgradeWalkSpeed", "-0.5", "storage.levels", "the workersWalkSpeed falls to 0 at level 3" },
+        { "elevator.levels[0].upgradeStoreSpeed", "-0.4", "elevator.levels", "the workersStoreSpeed falls to -0.2 at level 4" },
+
+        // Sizes no real file comes near, refused before anything is built of them.
+        { "storage.levels[0].workersCount", "100000", "storage.levels[0].workersCount", "100000 is above the limit of 50 workers" },
+        { "shafts.rows", Many("{\"priceMultiplier\": 1, \"workersCapacityMultiplier\": 1}", DataLimits.MaxShaftRows + 1), "shafts.rows", "1001 shaft rows, more than the limit" },
+        { "elevator.levels", Many("{\"levelNumber\": 1}", DataLimits.MaxKeyRows + 1), "elevator.levels", "10001 key rows, more than the limit" },
+        { "villa.villaLevels", Many("{\"level\": 1, \"price\": \"1\", \"upkeepCost\": \"1\"}", DataLimits.MaxVillaLevels + 1), "villa.villaLevels", "1001 villa levels, more than the limit" },
+        { "storage.levels[1].price", $"\"{new string('9', 3000)}\"", "storage.levels[1].price", "than the largest amount the game can show" },
     };
+
+    /// <summary>
+    /// Values the game runs with, though they look like slips: each loads, with a warning at its place.
+    /// </summary>
+    public static TheoryData<string, string, string, string> OddButPlayable => new()
+    {
+        { "storage.levels", "[]", "storage.levels", "no key rows" },
+        { "bonusTime", "-1", "bonusTime", "-1 is negative; it counts as 0" },
+        { "shafts.levels[0].upgradeWalkSpeed", "-0.05", "shafts.levels[0].upgradeWalkSpeed", "-0.05 is negative: the workers get slower" },
+        { "storage.levels[1].levelNumber", "9", "storage.levels[1].levelNumber", "9 is above maxLevel 5" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddButPlayable))]
+    public void An_odd_but_playable_value_loads_with_a_warning_at_its_place(string path, string value, string place, string reason)
+    {
+        string text = GameDataFixture.Text(tree =>
+        {
+            Change(tree, path, value);
+
+            // A row above the table writes no level only when it carries nothing but ratios.
+            if (path == "storage.levels[1].levelNumber")
+            {
+                tree.Row("storage", 1).Remove("price");
+            }
+        });
+        var controller = new DataController();
+
+        controller.LoadGameData(GameDataFixture.Packed(text));
+        new ConfigurationController().Configure(controller.gameData!, GameDataFixture.FileName);
+
+        DataProblem warning = Assert.Single(controller.warnings);
+        Assert.Equal(place, warning.Place);
+        Assert.Contains(reason, warning.Reason, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(1000, 10_000, 1, "the 1000 tables (one per shaft row) would hold 10000000 levels, more than the limit")]
+    [InlineData(40, 10_000, 30, "the 40 tables (one per shaft row) would take 12000000 steps to build")]
+    public void Shaft_tables_too_big_to_build_quickly_are_refused_by_their_size(int rows, int maxLevel, int keyRows, string reason)
+    {
+        string text = GameDataFixture.Text(tree =>
+        {
+            Change(tree, "shafts.rows", Many("{\"priceMultiplier\": 1, \"workersCapacityMultiplier\": 1}", rows));
+            Change(tree, "shafts.maxLevel", maxLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Change(tree, "shafts.levels", "[" + string.Join(",", Enumerable.Range(1, keyRows).Select(n => $"{{\"levelNumber\": {n}, \"price\": \"{n}\"}}")) + "]");
+        });
+
+        DataProblem problem = Assert.Single(LoadFails(text).Problems);
+
+        Assert.Equal("shafts", problem.Place);
+        Assert.Contains(reason, problem.Reason, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_data_file_above_the_size_limit_is_refused_before_it_is_read()
+    {
+        var files = new SizedPackedFiles(DataLimits.MaxDataFileBytes + 1);
+
+        var error = Assert.Throws<GameDataException>(() => new DataController().LoadGameData(files));
+
+        Assert.Contains($"{DataLimits.MaxDataFileBytes + 1} bytes, more than the limit", Assert.Single(error.Problems).Reason, StringComparison.Ordinal);
+        Assert.Equal(0, files.Reads);
+    }
+
+    private static string Many(string item, int count) => "[" + string.Join(",", Enumerable.Repeat(item, count)) + "]";
 
     [Theory]
     [MemberData(nameof(BrokenSpots))]
@@ -205,6 +277,25 @@ public partial class BadDataTests
 
     [GeneratedRegex(@"^(\w+)(?:\[(\d+)\])?$")]
     private static partial Regex Indexed();
+
+    private sealed class SizedPackedFiles(long size) : GoldMine.Platform.Services.IPackedFiles
+    {
+        public int Reads { get; private set; }
+
+        public void Initialize()
+        {
+        }
+
+        public bool Exists(string name) => true;
+
+        public long? SizeOf(string name) => size;
+
+        public string ReadAllText(string name)
+        {
+            Reads++;
+            return "{}";
+        }
+    }
 
     private sealed class UnreadablePackedFiles : GoldMine.Platform.Services.IPackedFiles
     {

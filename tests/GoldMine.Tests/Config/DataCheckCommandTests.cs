@@ -24,6 +24,33 @@ public sealed class DataCheckCommandTests : IDisposable
     }
 
     [Fact]
+    public void A_playable_file_with_an_odd_value_gives_ok_and_a_warning_line_naming_its_place()
+    {
+        string file = Write("odd.json", GameDataFixture.Text(tree => tree["bonusTime"] = -5));
+
+        (int exitCode, string[] lines) = Check(file);
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal("ok", lines[0]);
+        Assert.StartsWith($"warning: {file}: bonusTime: -5 is negative", lines[2], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_file_above_the_size_limit_is_refused_without_being_read()
+    {
+        string file = folder.File("huge.json");
+        using (var stream = File.Create(file))
+        {
+            stream.SetLength(DataModel.DataLimits.MaxDataFileBytes + 1);
+        }
+
+        (int exitCode, string[] lines) = Check(file);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal([$"{file}: {DataModel.DataLimits.MaxDataFileBytes + 1} bytes, more than the limit of {DataModel.DataLimits.MaxDataFileBytes} for a data file"], lines);
+    }
+
+    [Fact]
     public void Without_a_file_the_shipped_one_is_checked()
     {
         (int exitCode, string[] lines) = Check(null);

@@ -64,7 +64,8 @@ internal sealed class GameSceneFixture
     /// Boots scene 1 with <paramref name="save"/> stored under "playerData" (no save: a first start) and
     /// steps <paramref name="frames"/> frames, so every component has had its first frame. The loading
     /// scene (scene 0) is registered only when asked for, as a reset goes through it. <paramref name="seed"/>
-    /// fixes the engine's random numbers; <paramref name="alsoBuild"/> adds objects to the game scene after its own.
+    /// fixes the engine's random numbers; <paramref name="alsoBuild"/> adds objects to the game scene after its own;
+    /// <paramref name="files"/> replaces the game's own Assets folder.
     /// </summary>
     public static GameSceneFixture Boot(
         PlayerData? save = null,
@@ -80,6 +81,7 @@ internal sealed class GameSceneFixture
         string? saveExchangeFile = null,
         Action? toggleFullScreen = null,
         Action<Scene>? alsoBuild = null,
+        IPackedFiles? files = null,
         Func<string, bool>? openUrl = null)
     {
         var preferences = new MemoryPreferences();
@@ -100,7 +102,7 @@ internal sealed class GameSceneFixture
         {
             Preferences = wrapPreferences?.Invoke(preferences) ?? preferences,
             OpenUrl = openUrl,
-            PackedFiles = new FolderPackedFiles(),
+            PackedFiles = files ?? new FolderPackedFiles(),
             Log = log,
             Language = language,
             Video = new ScriptedVideoService(),

@@ -199,7 +199,8 @@ internal static class UiPainter
     /// <summary>The bonus (video) button: an orange round button with a screen and a play mark, a coin at its shoulder; 96 x 96 pixels.</summary>
     public static Sprite VideoButton()
     {
-        var c = new PixelCanvas(96, 96);
+        // A pixel higher than centred: the base's soft shadow needs the room below.
+        var c = new PixelCanvas(96, 96) { Transform = System.Numerics.Matrix3x2.CreateTranslation(0, -1) };
         RaisedCircle(c, 46, 48, 38, 6, Palette.Orange);
         var screen = VectorPath.RoundedRect(22, 30, 48, 36, 7);
         Body(c, screen, new LinearGradient(P(22, 30), P(70, 66), Palette.Suit.Light, Palette.Suit.Dark), 2);

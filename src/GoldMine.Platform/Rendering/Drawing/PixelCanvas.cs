@@ -1,23 +1,21 @@
-using System.Buffers;
 using System.Numerics;
-using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using SkiaSharp;
 
 namespace GoldMine.Platform.Rendering.Drawing;
 
 /// <summary>
-/// A picture being drawn: premultiplied float RGBA pixels (rows from the top), anti-aliased fills and
-/// strokes composited source-over, an optional clip stack and a transform applied to every shape.
-/// Pixel (x, y) covers the square from (x, y) to (x + 1, y + 1), so a rectangle on whole numbers fills
-/// exactly its pixels. Not thread-safe; use one canvas per thread.
+/// A picture being drawn through Skia: 8-bit premultiplied RGBA pixels (rows from the top), anti-aliased fills and
+/// strokes (round joins) composited source-over, an optional clip stack and a transform applied to every shape.
+/// Pixel (x, y) covers the square from (x, y) to (x + 1, y + 1), so a rectangle on whole numbers fills exactly its
+/// pixels. Not thread-safe; use one canvas per thread.
 /// </summary>
-public sealed class PixelCanvas
+public sealed class PixelCanvas : IDisposable
 {
-    private readonly Vector4[] pixels;
-    private readonly ICanvasBackend? backend;
-    private readonly ScanlineRasterizer rasterizer = new();
-    private readonly Stack<float[]> clips = new();
+    private readonly SKBitmap bitmap;
+    private readonly SKCanvas canvas;
     private Matrix3x2 transform = Matrix3x2.Identity;
-    private Matrix3x2 inverse = Matrix3x2.Identity;
+    private int clips;
 
     public PixelCanvas(int width, int height)
     {
@@ -28,12 +26,10 @@ public sealed class PixelCanvas
 
         Width = width;
         Height = height;
-        backend = BackendFactory?.Invoke(width, height);
-        pixels = backend is null ? new Vector4[width * height] : [];
+        bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
     }
-
-    /// <summary>Makes canvases made from now on paint through another library (null: they paint themselves).</summary>
-    internal static Func<int, int, ICanvasBackend>? BackendFactory { get; set; }
 
     public int Width { get; }
     public int Height { get; }
@@ -44,325 +40,257 @@ public sealed class PixelCanvas
         get => transform;
         set
         {
-            if (!Matrix3x2.Invert(value, out var inv))
+            if (!Matrix3x2.Invert(value, out _))
             {
                 throw new ArgumentException("the canvas transform must be invertible", nameof(value));
             }
 
             transform = value;
-            inverse = inv;
         }
     }
 
-    public void Clear(Color color)
-    {
-        if (backend is not null)
-        {
-            backend.Clear(color);
-            return;
-        }
-
-        Array.Fill(pixels, Paint.Premultiply(color));
-    }
+    /// <summary>Sets every pixel (within the clip) to the colour.</summary>
+    public void Clear(Color color) => canvas.Clear(ToSk(color));
 
     public void Fill(VectorPath path, Paint paint, FillRule rule = FillRule.NonZero)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(paint);
-        if (backend is not null)
-        {
-            backend.Fill(path, transform, paint, rule);
-            return;
-        }
-
-        rasterizer.Reset();
-        rasterizer.AddPath(path, transform);
-        var clip = clips.Count > 0 ? clips.Peek() : null;
-        var uniform = paint.IsUniform;
-        var solid = uniform ? paint.Sample(default) : default;
-        var inv = inverse;
-        var identity = transform.IsIdentity;
-        rasterizer.Rasterize(Width, Height, rule, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y, x0, coverage) =>
-        {
-            var row = y * Width;
-            for (var i = 0; i < coverage.Length; i++)
-            {
-                var c = coverage[i];
-                var idx = row + x0 + i;
-                if (clip is not null)
-                {
-                    c *= clip[idx];
-                }
-
-                if (c <= 0)
-                {
-                    continue;
-                }
-
-                Vector4 src;
-                if (uniform)
-                {
-                    src = solid;
-                }
-                else
-                {
-                    var p = new Vector2(x0 + i + 0.5f, y + 0.5f);
-                    src = paint.Sample(identity ? p : Vector2.Transform(p, inv));
-                }
-
-                src *= c;
-                pixels[idx] = src + (pixels[idx] * (1 - src.W));
-            }
-        });
+        using var sk = ToPath(path, rule, closeAll: true);
+        using var p = ToPaint(paint);
+        canvas.SetMatrix(ToMatrix(transform));
+        canvas.DrawPath(sk, p);
     }
 
     /// <summary>Strokes every contour with a line of the given width (round joins).</summary>
     public void Stroke(VectorPath path, Paint paint, float width, LineCap cap = LineCap.Round)
     {
-        if (backend is not null)
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(paint);
+        if (width <= 0)
         {
-            backend.Stroke(path, transform, paint, width, cap);
             return;
         }
 
-        Fill(Stroker.Outline(path, width, cap), paint);
+        using var sk = ToPath(path, FillRule.NonZero, closeAll: false);
+        using var p = ToPaint(paint);
+        p.Style = SKPaintStyle.Stroke;
+        p.StrokeWidth = width;
+        p.StrokeJoin = SKStrokeJoin.Round;
+        p.StrokeCap = cap == LineCap.Round ? SKStrokeCap.Round : SKStrokeCap.Butt;
+        canvas.SetMatrix(ToMatrix(transform));
+        canvas.DrawPath(sk, p);
     }
 
-    /// <summary>A soft shadow of the shape, moved by <paramref name="offset"/> and blurred by about <paramref name="blur"/> pixels.</summary>
+    /// <summary>
+    /// A soft shadow of the shape, moved by <paramref name="offset"/> (in pixels) and blurred by about
+    /// <paramref name="blur"/> pixels: as soft as three box blurs of half that radius, and reaching no further than they
+    /// would (three half-blurs round the shape), so it keeps within the margin a picture leaves for it.
+    /// </summary>
     public void DropShadow(VectorPath path, Vector2 offset, float blur, Color color)
     {
         ArgumentNullException.ThrowIfNull(path);
-        if (backend is not null)
+        var r = MathF.Round(blur / 2);
+        using var sk = ToPath(path, FillRule.NonZero, closeAll: true);
+        using var p = new SKPaint { IsAntialias = true, Color = ToSk(color) };
+        if (r > 0)
         {
-            backend.DropShadow(path, transform, offset, blur, color);
-            return;
+            // Three box passes of radius r spread a shape like a Gaussian of this sigma.
+            p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, MathF.Sqrt(r * (r + 1)), respectCTM: false);
         }
 
-        var saved = transform;
-        var savedInverse = inverse;
-        Transform = transform * Matrix3x2.CreateTranslation(offset);
-        var mask = RentMask();
-        CoverageInto(mask, path, FillRule.NonZero);
-        var area = PixelBounds(path.Bounds, transform);
-        transform = saved;
-        inverse = savedInverse;
-
-        // Three box passes spread the shape by at most three radii: only that much round it can change.
-        var radius = (int)MathF.Round(blur / 2);
-        var spread = (3 * radius) + 1;
-        var x0 = Math.Max(0, area.X0 - spread);
-        var y0 = Math.Max(0, area.Y0 - spread);
-        var x1 = Math.Min(Width, area.X1 + spread);
-        var y1 = Math.Min(Height, area.Y1 + spread);
-        if (x0 >= x1 || y0 >= y1)
-        {
-            ArrayPool<float>.Shared.Return(mask);
-            return;
-        }
-
-        BoxBlur.Blur(mask, Width, radius, x0, y0, x1, y1);
-        var premultiplied = Paint.Premultiply(color);
-        var clip = clips.Count > 0 ? clips.Peek() : null;
-        for (var y = y0; y < y1; y++)
-        {
-            for (var i = (y * Width) + x0; i < (y * Width) + x1; i++)
-            {
-                var c = clip is null ? mask[i] : mask[i] * clip[i];
-                if (c > 0)
-                {
-                    var src = premultiplied * c;
-                    pixels[i] = src + (pixels[i] * (1 - src.W));
-                }
-            }
-        }
-
-        ArrayPool<float>.Shared.Return(mask);
-    }
-
-    /// <summary>The whole pixels a rectangle covers once transformed (may reach outside the canvas).</summary>
-    private static (int X0, int Y0, int X1, int Y1) PixelBounds(RectF r, Matrix3x2 m)
-    {
-        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
-        var b = Vector2.Transform(new Vector2(r.Right, r.Y), m);
-        var c = Vector2.Transform(new Vector2(r.X, r.Bottom), m);
-        var d = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        return ((int)MathF.Floor(min.X) - 1, (int)MathF.Floor(min.Y) - 1, (int)MathF.Ceiling(max.X) + 1, (int)MathF.Ceiling(max.Y) + 1);
+        sk.Transform(ToMatrix(transform * Matrix3x2.CreateTranslation(offset)));
+        var reach = SKRect.Inflate(sk.Bounds, (3 * r) + 1, (3 * r) + 1);
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.ClipRect(SKRect.Create(MathF.Floor(reach.Left), MathF.Floor(reach.Top), MathF.Ceiling(reach.Width) + 1, MathF.Ceiling(reach.Height) + 1));
+        canvas.DrawPath(sk, p);
+        canvas.Restore();
     }
 
     /// <summary>The coverage (0..1) of a shape on every pixel, row by row, with the transform applied and no clip.</summary>
     public float[] Coverage(VectorPath path, FillRule rule = FillRule.NonZero)
     {
-        ThrowIfElsewhere();
-        var mask = new float[Width * Height];
-        CoverageInto(mask, path, rule);
-        return mask;
-    }
-
-    /// <summary>Writes the coverage into a cleared mask at least <see cref="Width"/> x <see cref="Height"/> long.</summary>
-    private void CoverageInto(float[] mask, VectorPath path, FillRule rule)
-    {
         ArgumentNullException.ThrowIfNull(path);
-        rasterizer.Reset();
-        rasterizer.AddPath(path, transform);
-        rasterizer.Rasterize(Width, Height, rule, (y, x0, coverage) => coverage.CopyTo(mask.AsSpan((y * Width) + x0)));
-    }
+        using var mask = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Alpha8, SKAlphaType.Premul));
+        using (var maskCanvas = new SKCanvas(mask))
+        using (var sk = ToPath(path, rule, closeAll: true))
+        using (var p = new SKPaint { IsAntialias = true, Color = SKColors.White })
+        {
+            maskCanvas.Clear(SKColors.Transparent);
+            maskCanvas.SetMatrix(ToMatrix(transform));
+            maskCanvas.DrawPath(sk, p);
+        }
 
-    // Masks are as large as the canvas and short-lived: they come from the shared pool rather than the
-    // heap, so painting many pictures at once does not keep the collector busy.
-    private float[] RentMask()
-    {
-        var mask = ArrayPool<float>.Shared.Rent(Width * Height);
-        Array.Clear(mask, 0, Width * Height);
-        return mask;
+        var alpha = mask.GetPixelSpan();
+        var coverage = new float[Width * Height];
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                coverage[(y * Width) + x] = alpha[(y * mask.RowBytes) + x] / 255f;
+            }
+        }
+
+        return coverage;
     }
 
     /// <summary>Limits later drawing to the shape (within any clip already in force) until <see cref="PopClip"/>.</summary>
     public void PushClip(VectorPath path, FillRule rule = FillRule.NonZero)
     {
-        if (backend is not null)
-        {
-            backend.PushClip(path, transform, rule);
-            return;
-        }
-
-        var mask = RentMask();
-        CoverageInto(mask, path, rule);
-        if (clips.Count > 0)
-        {
-            var outer = clips.Peek();
-            for (var i = 0; i < Width * Height; i++)
-            {
-                mask[i] *= outer[i];
-            }
-        }
-
-        clips.Push(mask);
+        ArgumentNullException.ThrowIfNull(path);
+        using var sk = ToPath(path, rule, closeAll: true);
+        canvas.Save();
+        canvas.SetMatrix(ToMatrix(transform));
+        canvas.ClipPath(sk, SKClipOperation.Intersect, antialias: true);
+        clips++;
     }
 
     public void PopClip()
     {
-        if (backend is not null)
-        {
-            backend.PopClip();
-            return;
-        }
-
-        if (!clips.TryPop(out var mask))
+        if (clips == 0)
         {
             throw new InvalidOperationException("PopClip without a matching PushClip");
         }
 
-        ArrayPool<float>.Shared.Return(mask);
+        clips--;
+        canvas.Restore();
     }
 
     /// <summary>Composites an image source-over with its top-left pixel at (x, y); the clip applies, the transform does not.</summary>
     public void DrawImage(Texture image, int x, int y)
     {
         ArgumentNullException.ThrowIfNull(image);
-        if (backend is not null)
+        var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var handle = GCHandle.Alloc(image.Pixels, GCHandleType.Pinned);
+        try
         {
-            backend.DrawImage(image, x, y);
-            return;
+            using var source = SKImage.FromPixels(info, handle.AddrOfPinnedObject(), image.Width * 4);
+            canvas.ResetMatrix();
+            canvas.DrawImage(source, x, y);
         }
-
-        var clip = clips.Count > 0 ? clips.Peek() : null;
-        var src = image.Pixels;
-        for (var sy = 0; sy < image.Height; sy++)
+        finally
         {
-            var ty = y + sy;
-            if (ty < 0 || ty >= Height)
-            {
-                continue;
-            }
-
-            for (var sx = 0; sx < image.Width; sx++)
-            {
-                var tx = x + sx;
-                var s = ((sy * image.Width) + sx) * 4;
-                if (tx < 0 || tx >= Width || src[s + 3] == 0)
-                {
-                    continue;
-                }
-
-                var idx = (ty * Width) + tx;
-                var color = Paint.Premultiply(new Color(src[s], src[s + 1], src[s + 2], src[s + 3]));
-                if (clip is not null)
-                {
-                    color *= clip[idx];
-                }
-
-                pixels[idx] = color + (pixels[idx] * (1 - color.W));
-            }
+            handle.Free();
         }
     }
 
     /// <summary>The pixel as straight-alpha 8-bit colour.</summary>
     public Color GetPixel(int x, int y)
     {
-        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
-        {
-            throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) is outside the {Width}x{Height} canvas");
-        }
-
-        if (backend is not null)
-        {
-            return backend.GetPixel(x, y);
-        }
-
-        Span<byte> rgba = stackalloc byte[4];
-        ToBytes(pixels[(y * Width) + x], rgba);
-        return new Color(rgba[0], rgba[1], rgba[2], rgba[3]);
+        ThrowIfOutside(x, y);
+        var c = bitmap.GetPixel(x, y);
+        return new Color(c.Red, c.Green, c.Blue, c.Alpha);
     }
 
-    /// <summary>The premultiplied value (r, g, b, a in 0..1) of a pixel, for exact checks.</summary>
+    /// <summary>The premultiplied value (r, g, b, a in 0..1) of a pixel as stored, for exact checks.</summary>
     public Vector4 GetPremultiplied(int x, int y)
     {
-        ThrowIfElsewhere();
-        return pixels[(y * Width) + x];
+        ThrowIfOutside(x, y);
+        var i = (y * bitmap.RowBytes) + (x * 4);
+        var px = bitmap.GetPixelSpan();
+        return new Vector4(px[i], px[i + 1], px[i + 2], px[i + 3]) / 255f;
     }
 
     /// <summary>Converts the picture into a texture (straight alpha, 8 bits per channel).</summary>
     public Texture ToTexture(string name, bool repeat = false)
     {
-        if (backend is not null)
+        canvas.Flush();
+        var rgba = new byte[Width * Height * 4];
+        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
         {
-            return backend.ToTexture(name, repeat);
+            var straight = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            bitmap.PeekPixels().ReadPixels(straight, handle.AddrOfPinnedObject(), Width * 4, 0, 0);
         }
-
-        var rgba = new byte[pixels.Length * 4];
-        for (var i = 0; i < pixels.Length; i++)
+        finally
         {
-            ToBytes(pixels[i], rgba.AsSpan(i * 4, 4));
+            handle.Free();
         }
 
         return new Texture(name, Width, Height, rgba) { Repeat = repeat };
     }
 
-    private void ThrowIfElsewhere()
+    public void Dispose()
     {
-        if (backend is not null)
+        canvas.Dispose();
+        bitmap.Dispose();
+    }
+
+    private void ThrowIfOutside(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
         {
-            throw new NotSupportedException("this canvas paints through another library, which keeps no float pixels or coverage");
+            throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) is outside the {Width}x{Height} canvas");
         }
     }
 
-    private static void ToBytes(Vector4 p, Span<byte> rgba)
+    private static SKPath ToPath(VectorPath path, FillRule rule, bool closeAll)
     {
-        var a = Math.Clamp(p.W, 0f, 1f);
-        if (a <= 0.5f / 255)
+        var sk = new SKPath { FillType = rule == FillRule.EvenOdd ? SKPathFillType.EvenOdd : SKPathFillType.Winding };
+        foreach (var contour in path.Contours)
         {
-            rgba.Clear();
-            return;
+            var points = contour.Points;
+            if (points.Count == 0)
+            {
+                continue;
+            }
+
+            sk.MoveTo(points[0].X, points[0].Y);
+            for (var i = 1; i < points.Count; i++)
+            {
+                sk.LineTo(points[i].X, points[i].Y);
+            }
+
+            if (closeAll || contour.Closed)
+            {
+                sk.Close();
+            }
         }
 
-        var scale = 255f / a;
-        rgba[0] = ToByte(p.X * scale);
-        rgba[1] = ToByte(p.Y * scale);
-        rgba[2] = ToByte(p.Z * scale);
-        rgba[3] = ToByte(a * 255f);
+        return sk;
     }
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v + 0.5f), 0, 255);
+    private static SKPaint ToPaint(Paint paint)
+    {
+        var p = new SKPaint { IsAntialias = true };
+        switch (paint)
+        {
+            case SolidPaint solid:
+                p.Color = ToSk(solid.Color);
+                break;
+            case LinearGradient linear:
+            {
+                var (colors, offsets) = Stops(linear.Stops);
+                p.Shader = SKShader.CreateLinearGradient(ToSk(linear.Start), ToSk(linear.End), colors, offsets, SKShaderTileMode.Clamp);
+                break;
+            }
+
+            case RadialGradient radial:
+            {
+                var (colors, offsets) = Stops(radial.Stops);
+                var unitToEllipse = SKMatrix.CreateScaleTranslation(radial.Radii.X, radial.Radii.Y, radial.Center.X, radial.Center.Y);
+                p.Shader = SKShader.CreateRadialGradient(new SKPoint(0, 0), 1f, colors, offsets, SKShaderTileMode.Clamp, unitToEllipse);
+                break;
+            }
+
+            default:
+                throw new NotSupportedException($"no way to paint with {paint.GetType().Name}");
+        }
+
+        return p;
+    }
+
+    private static (SKColor[] Colors, float[] Offsets) Stops(IReadOnlyList<GradientStop> stops)
+    {
+        var sorted = stops.OrderBy(s => s.Offset).ToArray();
+        return (sorted.Select(s => ToSk(s.Color)).ToArray(), sorted.Select(s => Math.Clamp(s.Offset, 0f, 1f)).ToArray());
+    }
+
+    private static SKColor ToSk(Color c) => new(c.R, c.G, c.B, c.A);
+
+    private static SKPoint ToSk(Vector2 v) => new(v.X, v.Y);
+
+    // Numerics maps a row vector (x' = x M11 + y M21 + M31); Skia's matrix is written for column vectors.
+    private static SKMatrix ToMatrix(Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
 }

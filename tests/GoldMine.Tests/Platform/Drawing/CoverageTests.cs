@@ -1,9 +1,10 @@
 using System.Numerics;
+using GoldMine.Platform;
 using GoldMine.Platform.Rendering.Drawing;
 
 namespace GoldMine.Tests.Platform.Drawing;
 
-public class ScanlineCoverageTests
+public class CoverageTests
 {
     [Theory]
     [InlineData(2, 3, 4, 5)]
@@ -31,11 +32,12 @@ public class ScanlineCoverageTests
         var canvas = new PixelCanvas(8, 8);
         var mask = canvas.Coverage(VectorPath.Rect(2.5f, 2, 3, 4.5f));
 
-        Assert.Equal(0.5f, mask[(3 * 8) + 2], 4);
-        Assert.Equal(1f, mask[(3 * 8) + 3], 4);
-        Assert.Equal(0.5f, mask[(3 * 8) + 5], 4);
-        Assert.Equal(0.5f, mask[(6 * 8) + 3], 4);
-        Assert.Equal(0.25f, mask[(6 * 8) + 5], 4);
+        // Coverage is kept in 8 bits: within one step of 255 of the exact share.
+        Assert.Equal(0.5f, mask[(3 * 8) + 2], 1f / 255);
+        Assert.Equal(1f, mask[(3 * 8) + 3], 1f / 255);
+        Assert.Equal(0.5f, mask[(3 * 8) + 5], 1f / 255);
+        Assert.Equal(0.5f, mask[(6 * 8) + 3], 1f / 255);
+        Assert.Equal(0.25f, mask[(6 * 8) + 5], 1f / 255);
     }
 
     [Theory]
@@ -87,7 +89,7 @@ public class ScanlineCoverageTests
         // A polyline that doubles back over itself must still cover each pixel at most once.
         var canvas = new PixelCanvas(40, 20);
         var doubledBack = VectorPath.Polyline(new Vector2(5, 10), new Vector2(35, 10), new Vector2(10, 10.5f));
-        var mask = canvas.Coverage(Stroker.Outline(doubledBack, 6, LineCap.Round));
+        var mask = StrokeCoverage(canvas, doubledBack, 6, LineCap.Round);
 
         Assert.All(mask, c => Assert.InRange(c, 0f, 1f));
         Assert.Equal(1f, mask[(10 * 40) + 20]);
@@ -98,9 +100,25 @@ public class ScanlineCoverageTests
     public void RoundCapStrokeAreaMatchesCapsule()
     {
         var canvas = new PixelCanvas(60, 30);
-        var mask = canvas.Coverage(Stroker.Outline(VectorPath.Line(new Vector2(15, 15), new Vector2(45, 15)), 10, LineCap.Round));
+        var mask = StrokeCoverage(canvas, VectorPath.Line(new Vector2(15, 15), new Vector2(45, 15)), 10, LineCap.Round);
 
         var expected = (30 * 10) + (MathF.PI * 25);
         Assert.InRange(mask.Sum(), expected * 0.99f, expected * 1.01f);
+    }
+
+    /// <summary>How much of each pixel a stroke covers: white stroked on a clear canvas, read back as alpha.</summary>
+    private static float[] StrokeCoverage(PixelCanvas canvas, VectorPath path, float width, LineCap cap)
+    {
+        canvas.Stroke(path, Color.White, width, cap);
+        var mask = new float[canvas.Width * canvas.Height];
+        for (var y = 0; y < canvas.Height; y++)
+        {
+            for (var x = 0; x < canvas.Width; x++)
+            {
+                mask[(y * canvas.Width) + x] = canvas.GetPremultiplied(x, y).W;
+            }
+        }
+
+        return mask;
     }
 }
