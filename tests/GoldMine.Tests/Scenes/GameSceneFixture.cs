@@ -84,6 +84,7 @@ internal sealed class GameSceneFixture
         Action? toggleFullScreen = null,
         Action<Scene>? alsoBuild = null,
         IPackedFiles? files = null,
+        Func<string, bool>? openUrl = null,
         IAudioBackend? audio = null)
     {
         var preferences = new MemoryPreferences();
@@ -103,6 +104,7 @@ internal sealed class GameSceneFixture
         var services = new EngineServices
         {
             Preferences = wrapPreferences?.Invoke(preferences) ?? preferences,
+            OpenUrl = openUrl,
             PackedFiles = files ?? new FolderPackedFiles(),
             Log = log,
             Language = language,
