@@ -125,6 +125,7 @@ public class BackupsController : Component, IModalWindow, ILanguageChangeObserve
 
         // The export is the save as stored: stored now, so it holds the game as it is this moment.
         SaveCurrentGame();
+        TryCreateFolderOf(file);
         if (SaveTransfer.TryExport(Engine.Running.Preferences, file, out var problem))
         {
             Say("ExportDone", "");
@@ -171,6 +172,19 @@ public class BackupsController : Component, IModalWindow, ILanguageChangeObserve
         ClearQuestion();
         messageShown = null;
         ShowMessage();
+    }
+
+    /// <summary>A documents folder the system names but has not made yet is made; if that fails, the export says why.</summary>
+    private static void TryCreateFolderOf(string file)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The export that follows fails on the same folder and reports it.
+        }
     }
 
     private static void SaveCurrentGame()

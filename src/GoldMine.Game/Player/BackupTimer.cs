@@ -5,7 +5,8 @@ namespace GoldMine.Game.Player;
 
 /// <summary>
 /// Keeps copies of the preferences: one at each start, before the game has touched them, and one every
-/// hour of play. A copy that cannot be written is logged once and the game goes on.
+/// hour of play (time in the background is not play). A copy that cannot be written is logged once and the
+/// game goes on.
 /// </summary>
 /// <remarks>Made before the player controller, so the start copy is the file as the player left it.</remarks>
 public sealed class BackupTimer : Component
@@ -24,6 +25,7 @@ public sealed class BackupTimer : Component
     {
         if (Engine.Running.Services.Backups is { } backups
             && Engine.Running.Preferences is KeyValuePreferences store
+            && Engine.Running.HasFocus
             && backups.CountPlay(Time.DeltaTime))
         {
             TryWrite(() => backups.Write(store.WriteFileContent()));

@@ -4,18 +4,13 @@ using GoldMine.Desktop.Tests.Support;
 
 namespace GoldMine.Desktop.Tests.Publish;
 
-[CollectionDefinition(Name)]
-public sealed class PublishedBuildCollection : ICollectionFixture<DisplayServer>
-{
-    public const string Name = "published build";
-}
-
 /// <summary>
 /// The game as a player gets it: published self-contained for linux-x64 into a fresh folder and started with
 /// nothing in its environment but DISPLAY, so no installed .NET, SDK or DOTNET_ROOT can stand in for what the
-/// folder lacks.
+/// folder lacks. It shares the window tests' display (one display server per test run: two would race for the
+/// same display number).
 /// </summary>
-[Collection(PublishedBuildCollection.Name)]
+[Collection(WindowTestCollection.Name)]
 public sealed class PublishedBuildTests(DisplayServer display) : IDisposable
 {
     private static readonly TimeSpan PublishTimeout = TimeSpan.FromMinutes(10);

@@ -18,7 +18,8 @@ public sealed class BackupsWindowTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private string ExchangeFile => folder.File("goldmine-save.json");
+    // In a documents folder that does not exist yet, as on a system that names one it never made.
+    private string ExchangeFile => folder.File("Documents", "goldmine-save.json");
 
     private SaveBackups NewBackups() => new(folder.File("data"), () => GameSceneFixture.DefaultStart);
 
@@ -57,7 +58,7 @@ public sealed class BackupsWindowTests : IDisposable
         Assert.EndsWith(" · gold 5K · shafts 2", Shown(mine, "BackupRow1"), StringComparison.Ordinal);
         Assert.False(mine.Scene.FindIncludingInactive("BackupRow3")!.ActiveSelf);
         Assert.False(mine.Scene.FindIncludingInactive("RestoreButton3")!.ActiveSelf);
-        Assert.Equal($"File: goldmine-save.json in {folder.Path}", Shown(mine, "SaveFilePath"));
+        Assert.Equal($"File: goldmine-save.json in {folder.File("Documents")}", Shown(mine, "SaveFilePath"));
     }
 
     [Fact]
@@ -129,6 +130,7 @@ public sealed class BackupsWindowTests : IDisposable
     [MemberData(nameof(UnreadableSaveTests.UnreadableTexts), MemberType = typeof(UnreadableSaveTests))]
     public void A_broken_file_is_refused_before_any_question_and_the_save_is_untouched(string broken)
     {
+        Directory.CreateDirectory(Path.GetDirectoryName(ExchangeFile)!);
         File.WriteAllText(ExchangeFile, broken);
         var mine = BootAndOpen(NewBackups());
         var stored = mine.StoredText;
@@ -201,6 +203,12 @@ public sealed class BackupsWindowTests : IDisposable
         Assert.Single(backups.List());
         mine.Host.StepSeconds(12f);
         Assert.Equal(2, backups.List().Count);
+
+        // An hour in the background is no play.
+        mine.Host.LoseFocus();
+        mine.Host.StepSeconds((float)SaveBackups.PlaySecondsBetweenCopies + 10f);
+        Assert.Equal(2, backups.List().Count);
+        mine.Host.RegainFocus();
 
         mine.Game.ResetGame();
         mine.Host.StepUntil(() => mine.Scene.Index == 1 && GameController.Instance is not null, 30, "the game scene after the reset");
