@@ -431,6 +431,7 @@ public sealed class Engine : IAppServices
             pendingSceneLoad = null;
             pendingAsyncLoad = null;
             SwitchTo(BuildScene(index));
+            StartBeforeDrawn();
             return;
         }
 
@@ -447,7 +448,36 @@ public sealed class Engine : IAppServices
         {
             pendingAsyncLoad = null;
             SwitchTo(ready);
+            StartBeforeDrawn();
             op.MarkDone();
+        }
+    }
+
+    /// <summary>
+    /// A scene switched to at the end of a frame is drawn before the next frame runs: its Starts run now, so
+    /// that picture already shows what they set up (the saved mine) and not the bare scene as built.
+    /// </summary>
+    private void StartBeforeDrawn()
+    {
+        if (ActiveScene is not { } scene)
+        {
+            return;
+        }
+
+        // As in a frame: a scene load asked for by a Start waits for the end of the next frame.
+        inFrame = true;
+        try
+        {
+            scene.RunStarts();
+        }
+        finally
+        {
+            inFrame = false;
+        }
+
+        if (DropIfFailed(scene))
+        {
+            StartBeforeDrawn();
         }
     }
 }

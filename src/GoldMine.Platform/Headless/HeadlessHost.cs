@@ -6,7 +6,8 @@ namespace GoldMine.Platform.Headless;
 
 /// <summary>
 /// Runs an engine without a window: steps frames with a fixed frame time, scripts the pointer (taps and
-/// drags on objects by name or at points), changes focus. Component exceptions fail the step at once.
+/// drags on objects by name or at points), changes focus. Component exceptions of a started scene fail the
+/// step at once; a scene that fails while it starts is dropped as in the window (see <see cref="Engine.StartFailureScene"/>).
 /// </summary>
 public sealed class HeadlessHost
 {

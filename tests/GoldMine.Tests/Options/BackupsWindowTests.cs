@@ -73,8 +73,8 @@ public sealed class BackupsWindowTests : IDisposable
         Assert.StartsWith("Go back to the game of ", Shown(mine, "BackupsMessage"), StringComparison.Ordinal);
         Assert.Equal(2, mine.Shafts.Count);
 
+        // The loading scene is up at the end of the confirming frame, already started.
         mine.Host.Tap("BackupsConfirmButton");
-        mine.Host.Step();
         Assert.Equal(0, mine.Scene.Index);
         mine.Host.StepUntil(() => mine.Scene.Index == 1 && GameController.Instance is not null, 30, "the game scene after the restore");
         mine.Host.Step(2);

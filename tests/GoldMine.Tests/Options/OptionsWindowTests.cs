@@ -251,9 +251,9 @@ public class OptionsWindowTests
         Assert.Equal(2, mine.Shafts.Count);
         Assert.Equal(1, mine.Scene.Index);
 
+        // The loading scene is up at the end of the confirming frame, already started.
         mine.Host.Tap("ResetConfirmButton");
         Assert.False(GameController.PanelModeOn);
-        mine.Host.Step();
         Assert.Equal(0, mine.Scene.Index);
 
         var stored = mine.StoredRecord;
