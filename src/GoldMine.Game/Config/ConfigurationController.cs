@@ -87,12 +87,13 @@ public class ConfigurationController : Component
         }
 
         var problems = new List<DataProblem>();
-        CheckSpeeds(fileName, "storage", storageConfig, problems);
-        CheckSpeeds(fileName, "elevator", elevatorConfig, problems);
-        if (shaftsConfigs is [var firstRow, ..])
+        CheckLevels(fileName, "storage", storageConfig, problems, withSpeeds: true);
+        CheckLevels(fileName, "elevator", elevatorConfig, problems, withSpeeds: true);
+        var rows = shaftsConfigs ?? [];
+        for (int j = 0; j < rows.Length && problems.Count == 0; j++)
         {
             // Row factors scale amounts only: every row has the speeds of the first.
-            CheckSpeeds(fileName, "shafts", firstRow, problems);
+            CheckLevels(fileName, "shafts", rows[j], problems, withSpeeds: j == 0);
         }
 
         if (problems.Count > 0)
@@ -105,8 +106,30 @@ public class ConfigurationController : Component
     /// Speeds may fall from level to level, but a worker at speed 0 or below never arrives, and the income
     /// figures divide by the speeds.
     /// </summary>
-    private static void CheckSpeeds(string fileName, string section, ProductionConfigurator table, List<DataProblem> problems)
+    private static void CheckLevels(string fileName, string section, ProductionConfigurator table, List<DataProblem> problems, bool withSpeeds)
     {
+        // Gold is saved as digits, and a text longer than the largest amount the suffixes name cannot be read
+        // back: a table whose prices or loads grow past it would make saves that no start can load.
+        for (int n = 1; n <= table.GetLevelsCount(); n++)
+        {
+            var level = table.GetLevelConfig(n);
+            foreach (var (name, amount) in new[] { ("price", level.Price), ("workersCapacity", level.WorkersCapacity) })
+            {
+                if (!GoldMine.Game.Currency.AmountParser.IsWithinLimit(amount.Value))
+                {
+                    problems.Add(new DataProblem(fileName, $"{section}.levels", string.Create(
+                        System.Globalization.CultureInfo.InvariantCulture,
+                        $"the {name} grows past the largest amount the game can show at level {n}; lower the ratios")));
+                    return;
+                }
+            }
+        }
+
+        if (!withSpeeds)
+        {
+            return;
+        }
+
         (string Name, Func<LevelConfig, float> Read)[] speeds =
         [
             ("workersWalkSpeed", static l => l.WorkersWalkSpeed),

@@ -66,8 +66,11 @@ internal static class AmountParser
         return WithinLimit(value, text);
     }
 
+    /// <summary>Whether a text can carry this amount, so that what is saved of it can be read back.</summary>
+    public static bool IsWithinLimit(BigInteger value) => BigInteger.Abs(value) < TooLarge;
+
     private static BigInteger WithinLimit(BigInteger value, string text) =>
-        BigInteger.Abs(value) < TooLarge
+        IsWithinLimit(value)
             ? value
             : throw Rejected(text, $"it has more digits than the largest amount the game can show ({MaxDigits})");
 

@@ -133,7 +133,55 @@ internal sealed partial class X11Client : IDisposable
         XFlush(display);
     }
 
+    /// <summary>The window's size in pixels.</summary>
+    public unsafe (int Width, int Height) SizeOf(nuint window)
+    {
+        // width and height sit 8 and 12 bytes into XWindowAttributes.
+        var attributes = stackalloc byte[256];
+        return XGetWindowAttributes(display, window, attributes) == 0
+            ? (0, 0)
+            : (*(int*)(attributes + 8), *(int*)(attributes + 12));
+    }
+
+    /// <summary>Presses a key (an X key name such as "F11") on the window, held as long as a finger holds it.</summary>
+    public void PressKey(nuint window, string keyName, TimeSpan hold)
+    {
+        const int keyPress = 2;
+        const int keyRelease = 3;
+        const nint keyPressMask = 1;
+        const nint keyReleaseMask = 2;
+        var keycode = XKeysymToKeycode(display, XStringToKeysym(keyName));
+        if (keycode == 0)
+        {
+            throw new ArgumentException($"the X server knows no key '{keyName}'", nameof(keyName));
+        }
+
+        SendKey(window, keyPress, keyPressMask, keycode);
+        Thread.Sleep(hold);
+        SendKey(window, keyRelease, keyReleaseMask, keycode);
+    }
+
     public void Dispose() => XCloseDisplay(display);
+
+    /// <summary>One XKeyEvent (96 bytes on 64-bit Linux) in a buffer the size of the XEvent union.</summary>
+    private unsafe void SendKey(nuint window, int type, nint mask, byte keycode)
+    {
+        var keyEvent = stackalloc byte[192];
+        new Span<byte>(keyEvent, 192).Clear();
+        *(int*)keyEvent = type;
+        *(int*)(keyEvent + 16) = 1;                                // send_event
+        *(IntPtr*)(keyEvent + 24) = display;
+        *(nuint*)(keyEvent + 32) = window;
+        *(nuint*)(keyEvent + 40) = XDefaultRootWindow(display);   // root
+        *(int*)(keyEvent + 84) = keycode;                          // keycode, after the time, four positions and the state
+        *(int*)(keyEvent + 88) = 1;                                // same_screen
+        if (XSendEventRaw(display, window, 1, mask, keyEvent) == 0)
+        {
+            throw new InvalidOperationException("XSendEvent refused the key");
+        }
+
+        XFlush(display);
+    }
 
     /// <summary>The window with this title below <paramref name="parent"/>: a child of the root under Xvfb, a little
     /// deeper where a window manager has put it in a frame.</summary>
@@ -219,6 +267,15 @@ internal sealed partial class X11Client : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XSendEvent")]
+    private static unsafe partial int XSendEventRaw(IntPtr display, nuint window, int propagate, nint eventMask, byte* xEvent);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XStringToKeysym(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial byte XKeysymToKeycode(IntPtr display, nuint keysym);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XSetInputFocus(IntPtr display, nuint window, int revertTo, nuint time);

@@ -153,6 +153,46 @@ public sealed class WindowRunTests(DisplayServer display) : IDisposable
     }
 
     [X11WindowFact]
+    public void F11_fills_the_screen_and_the_second_F11_gives_the_window_back_its_size_and_place_which_the_next_start_keeps()
+    {
+        var dataDir = folder.File("data");
+        GoldmineRun run;
+        (int Width, int Height) windowed;
+        (int X, int Y) place;
+        using (var running = GoldmineRun.Launch(display.Display, "--scene", "showcase", "--data-dir", dataDir, "--window", "540x700"))
+        using (var x11 = new X11Client(display.Display))
+        {
+            var window = x11.WaitForWindow("Gold Mine", TimeSpan.FromSeconds(30));
+
+            // Moved by the player, so there is a new place to remember.
+            x11.Move(window, 100, 60);
+            x11.Focus(window);
+            Thread.Sleep(500);
+            windowed = x11.SizeOf(window);
+            place = x11.PositionOf(window);
+            Assert.Equal(((540, 700), (100, 60)), (windowed, place));
+
+            x11.PressKey(window, "F11", TimeSpan.FromMilliseconds(150));
+            Thread.Sleep(700);
+            Assert.Equal(((1280, 1024), (0, 0)), (x11.SizeOf(window), x11.PositionOf(window)));
+
+            x11.PressKey(window, "F11", TimeSpan.FromMilliseconds(150));
+            Thread.Sleep(700);
+            Assert.Equal((windowed, place), (x11.SizeOf(window), x11.PositionOf(window)));
+
+            // Quit in full screen: the window's own size and place are still what the next start opens.
+            x11.PressKey(window, "F11", TimeSpan.FromMilliseconds(150));
+            Thread.Sleep(700);
+            x11.RequestClose(window);
+            run = running.Finish();
+        }
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("window: full screen", run.Output + run.Error, StringComparison.Ordinal);
+        Assert.Equal(new SavedWindow(new WindowSize(windowed.Width, windowed.Height), place.X, place.Y), new WindowSizeStore(dataDir, new CapturingLog()).Load());
+    }
+
+    [X11WindowFact]
     public void The_window_is_titled_with_the_game_name_and_carries_the_painted_coin_as_its_icon_in_every_size()
     {
         using var running = GoldmineRun.Launch(display.Display, "--scene", "showcase", "--data-dir", folder.File("data"));

@@ -127,6 +127,21 @@ public partial class BadDataTests
     }
 
     [Fact]
+    public void Prices_that_grow_past_the_largest_amount_a_save_can_hold_are_refused_with_the_level()
+    {
+        string text = GameDataFixture.Text(tree =>
+        {
+            Change(tree, "elevator.maxLevel", "400");
+            Change(tree, "elevator.levels[0].upgradePriceMultiplier", "20000000");
+        });
+
+        DataProblem problem = Assert.Single(LoadFails(text).Problems);
+
+        Assert.Equal("elevator.levels", problem.Place);
+        Assert.Contains("the price grows past the largest amount the game can show at level 281", problem.Reason, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_data_file_above_the_size_limit_is_refused_before_it_is_read()
     {
         var files = new SizedPackedFiles(DataLimits.MaxDataFileBytes + 1);
