@@ -8,7 +8,9 @@ namespace GoldMine.Bench.Host;
 /// number of frames with a fixed step and no frame cap (so every frame costs what its work costs and the 10-second
 /// save comes every few seconds), logging every frame's length and the preference writes on one clock. Its run is cut
 /// into seconds from the mine's first frame (the first two skipped as warm-up); the longest frame of each second that
-/// holds a write is set against the longest frame of each second that does not, as medians. Needs a display.
+/// holds a write is set against the longest frame of each second that does not, as medians. Since one long frame
+/// of a busy machine can hide a small hitch in that figure, it also sets the frame that handed each save over (the
+/// first to end after the write began) against the median frame. Needs a display.
 /// </summary>
 internal static class SaveHitchBenchmark
 {
@@ -24,13 +26,17 @@ internal static class SaveHitchBenchmark
         var rounds = BenchArgs.Int(args, "--rounds", 1);
         var withSave = new List<double>();
         var without = new List<double>();
+        var saveFrames = new List<double>();
+        var allFrames = new List<double>();
         for (var round = 1; round <= rounds; round++)
         {
-            var (saved, plain) = Measure(frames);
-            withSave.AddRange(saved);
-            without.AddRange(plain);
+            var run = Measure(frames);
+            withSave.AddRange(run.WithSave);
+            without.AddRange(run.Without);
+            saveFrames.AddRange(run.SaveFrames);
+            allFrames.AddRange(run.AllFrames);
             Console.Out.WriteLine(FormattableString.Invariant(
-                $"  round {round}: {saved.Count} seconds with a save, longest frames {Describe(saved)}; {plain.Count} without, {Describe(plain)}"));
+                $"  round {round}: {run.WithSave.Count} seconds with a save, longest frames {Describe(run.WithSave)}; {run.Without.Count} without, {Describe(run.Without)}"));
         }
 
         if (withSave.Count == 0 || without.Count == 0)
@@ -43,10 +49,18 @@ internal static class SaveHitchBenchmark
         Console.Out.WriteLine(FormattableString.Invariant(
             $"median longest frame: {IdleCpuBenchmark.Median(withSave):0.00} ms in a second with a save ({withSave.Count} seconds), {IdleCpuBenchmark.Median(without):0.00} ms without ({without.Count})"));
         Console.Out.WriteLine(IdleCpuBenchmark.Verdict("longest frame of a second with a save / of one without", ratio, Budget));
+        if (saveFrames.Count > 0)
+        {
+            Console.Out.WriteLine(FormattableString.Invariant(
+                $"the frame handing a save over: median {IdleCpuBenchmark.Median(saveFrames):0.00} ms ({saveFrames.Count} saves) against {IdleCpuBenchmark.Median(allFrames):0.00} ms for all {allFrames.Count} frames: {IdleCpuBenchmark.Median(saveFrames) / IdleCpuBenchmark.Median(allFrames):0.00}"));
+        }
+
         return ratio <= Budget ? 0 : 1;
     }
 
-    private static (List<double> WithSave, List<double> Without) Measure(int frames)
+    private sealed record Measured(List<double> WithSave, List<double> Without, List<double> SaveFrames, List<double> AllFrames);
+
+    private static Measured Measure(int frames)
     {
         using var mine = new SavedMine(DateTimeOffset.UtcNow.ToUnixTimeSeconds(), "2500000", (10, true), (10, true), [(8, true), (6, true), (4, true)]);
         var logPath = Path.Combine(mine.Folder, "frames.log");
@@ -62,6 +76,9 @@ internal static class SaveHitchBenchmark
 
         var longest = new SortedDictionary<int, double>();
         var writes = new HashSet<int>();
+        var saveFrames = new List<double>();
+        var allFrames = new List<double>();
+        var awaitingFrame = false;
         double? start = null;
         foreach (var line in File.ReadLines(logPath))
         {
@@ -73,10 +90,21 @@ internal static class SaveHitchBenchmark
                 var second = (int)Math.Floor(at - start.Value);
                 var length = double.Parse(parts[2], CultureInfo.InvariantCulture);
                 longest[second] = Math.Max(longest.GetValueOrDefault(second), length);
+                if (second >= WarmUpSeconds)
+                {
+                    allFrames.Add(length);
+                    if (awaitingFrame)
+                    {
+                        saveFrames.Add(length);
+                    }
+                }
+
+                awaitingFrame = false;
             }
             else if (parts[0] == "write" && start is { } s)
             {
                 writes.Add((int)Math.Floor(at - s));
+                awaitingFrame |= parts[2] == "TempCreated";
             }
         }
 
@@ -93,7 +121,7 @@ internal static class SaveHitchBenchmark
             (writes.Contains(second) ? withSave : without).Add(length);
         }
 
-        return (withSave, without);
+        return new Measured(withSave, without, saveFrames, allFrames);
     }
 
     private static string Describe(List<double> values) =>
