@@ -11,32 +11,37 @@ namespace GoldMine.Game.Player;
 /// <remarks>Made before the player controller, so the start copy is the file as the player left it.</remarks>
 public sealed class BackupTimer : Component
 {
+    private SaveBackups? backups;
+    private KeyValuePreferences? store;
     private bool failureLogged;
 
     public override void Awake()
     {
-        if (Engine.Running.Services.Backups is { } backups && Engine.Running.Preferences is KeyValuePreferences store)
+        backups = Engine.Running.Services.Backups;
+        store = Engine.Running.Preferences as KeyValuePreferences;
+        if (backups is not null && store is not null)
         {
-            TryWrite(() => backups.TakeStartBackup(store, SaveRecordText.PreferenceKey));
+            TryWrite(atStart: true);
         }
     }
 
     public override void Update()
     {
-        if (Engine.Running.Services.Backups is { } backups
-            && Engine.Running.Preferences is KeyValuePreferences store
-            && Engine.Running.HasFocus
-            && backups.CountPlay(Time.DeltaTime))
+        // A few checks a frame and nothing allocated: this runs in every frame of the mine.
+        if (backups is not null && store is not null && Engine.Running.HasFocus && backups.CountPlay(Time.DeltaTime))
         {
-            TryWrite(() => backups.Write(store.WriteFileContent()));
+            TryWrite(atStart: false);
         }
     }
 
-    private void TryWrite(Func<string?> write)
+    private void TryWrite(bool atStart)
     {
         try
         {
-            if (write() is { } path)
+            var path = atStart
+                ? backups!.TakeStartBackup(store!, SaveRecordText.PreferenceKey)
+                : backups!.Write(store!.WriteFileContent());
+            if (path is not null)
             {
                 Engine.Running.Log.Info($"backup: the preferences are copied to \"{path}\"");
             }

@@ -15,7 +15,7 @@ public sealed class KeyboardShortcuts : Component
 
     public override void Update()
     {
-        if (Input.CapturedByOverlay)
+        if (!Input.KeyPressed(GameKeys.Enter | GameKeys.Music) || Input.CapturedByOverlay)
         {
             return;
         }
