@@ -33,6 +33,14 @@ internal sealed record HostSettings
     /// <summary>Receives every frame's length when a benchmark asks for it; null for the player's game.</summary>
     public FrameLog? FrameLog { get; init; }
 
-    /// <summary>A frame's logic never advances more than this, so a stall (dragging the window) is not a leap.</summary>
-    public float MaxFrameSeconds { get; init; } = 0.1f;
+    /// <summary>
+    /// A frame's logic never advances more than this, so a stall (dragging the window) is not a leap. Well
+    /// above a background frame (a tenth of a second and a little more), which must count in full: the engine
+    /// runs a long frame in short steps, so a long frame costs nothing in how the game plays.
+    /// </summary>
+    public float MaxFrameSeconds { get; init; } = 0.25f;
+
+    /// <summary>The game time a frame that took <paramref name="measuredSeconds"/> advances.</summary>
+    public float LogicSeconds(float measuredSeconds) =>
+        FrameSeconds ?? (float.IsFinite(measuredSeconds) ? Math.Clamp(measuredSeconds, 0f, MaxFrameSeconds) : 0f);
 }

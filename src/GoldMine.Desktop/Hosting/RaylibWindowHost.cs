@@ -120,7 +120,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 
             engine.Feed(RaylibInput.Read());
             var steppedScene = engine.ActiveScene;
-            engine.Step(settings.FrameSeconds ?? Math.Clamp(Rl.GetFrameTime(), 0f, settings.MaxFrameSeconds));
+            engine.Step(settings.LogicSeconds(Rl.GetFrameTime()));
 
             frame++;
             var lastFrame = frame == settings.Frames;

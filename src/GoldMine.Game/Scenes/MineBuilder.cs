@@ -295,13 +295,17 @@ internal static class MineBuilder
         });
     }
 
+    /// <summary>The top bar reaches below the captions of its buttons, so they never meet a label of the mine.</summary>
+    public const float HudBarHeight = 120;
+
     private static void BuildHud(GameSceneContext ctx)
     {
         var scene = ctx.Scene;
         var canvas = ctx.ScreenCanvas.Transform;
         var bar = scene.CreateObject("TopBar", canvas).AddComponent<Image>();
-        bar.SetRect(0, 0, 540, 96);
-        bar.Color = new Color(24, 16, 10, 170);
+        bar.SetRect(0, 0, 540, HudBarHeight);
+        // Opaque: the mine's labels and signs scroll under the bar, and seen through it they would run into its texts.
+        bar.Color = new Color(38, 27, 19);
         bar.RaycastTarget = false;
 
         var coin = scene.CreateObject("GoldIcon", canvas).AddComponent<Image>();

@@ -23,6 +23,9 @@ public sealed class CartBehaviour : WorkerBehaviour
     private const int MaxLabelRows = 5;
     private const float LabelRowHeight = 0.26f;
 
+    /// <summary>How far apart the carts of one storage stand at the elevator and at the storage.</summary>
+    public const float LaneSpacing = 0.35f;
+
     /// <summary>The storeman figure that pushes the cart.</summary>
     public GameObject? storeman;
 
@@ -58,8 +61,15 @@ public sealed class CartBehaviour : WorkerBehaviour
         ec = GameObject.Scene?.FindIncludingInactive(elevatorObjectName)?.GetComponent<ElevatorController>();
         LabelBox?.SetActive(false);
         storemanFigure = storeman?.GetComponent<StoremanBehaviour>();
-        StaggerLabel();
+        var index = CrewIndex();
+        StaggerLabel(index);
+        KeepLane(index);
     }
+
+    /// <summary>
+    /// The lane of the k-th cart: 0, then one spacing to either side in turn (0, +1, -1, +2, -2 spacings).
+    /// </summary>
+    public static float LaneOffset(int index) => ((index + 1) / 2) * (index % 2 == 1 ? 1 : -1) * LaneSpacing;
 
     public override void Update()
     {
@@ -195,9 +205,9 @@ public sealed class CartBehaviour : WorkerBehaviour
 
     /// <summary>
     /// The carts of one storage drive in step, so their labels would cover each other: each cart's label sits
-    /// one row above the previous cart's. A producer places its k-th worker k units nearer (depth lowered by k).
+    /// one row above the previous cart's.
     /// </summary>
-    private void StaggerLabel()
+    private void StaggerLabel(int index)
     {
         var holder = LabelBox?.Transform.Parent;
         if (holder is null)
@@ -205,9 +215,29 @@ public sealed class CartBehaviour : WorkerBehaviour
             return;
         }
 
-        var index = Math.Clamp((int)MathF.Round(-Transform.LocalPosition.Z), 0, MaxLabelRows - 1);
         holder.LocalPosition += new Vector3(0, index * LabelRowHeight, 0);
     }
+
+    /// <summary>
+    /// Carts stop where their sensor meets a zone, so every cart would halt on the same spot and the crew
+    /// would stand on top of each other after its first trip. Each cart's figure is moved into its own lane
+    /// while its sensor stays where it was: the stops, the distances and the times are those of every cart,
+    /// and the carts stand apart at the elevator and at the storage as they did at the start.
+    /// </summary>
+    private void KeepLane(int index)
+    {
+        var lane = LaneOffset(index);
+        if (lane == 0 || GetComponent<BoxCollider2D>() is not { } sensor)
+        {
+            return;
+        }
+
+        Transform.LocalPosition += new Vector3(lane, 0, 0);
+        sensor.Offset -= new Vector2(lane, 0);
+    }
+
+    // A producer places its k-th worker k units nearer (depth lowered by k).
+    private int CrewIndex() => Math.Clamp((int)MathF.Round(-Transform.LocalPosition.Z), 0, MaxLabelRows - 1);
 
     private void ShowLoad()
     {
