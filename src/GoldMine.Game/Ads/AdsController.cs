@@ -1,3 +1,4 @@
+using GoldMine.Game.UI;
 using GoldMine.Platform;
 using GoldMine.Platform.Services;
 
@@ -76,6 +77,9 @@ public class AdsController : Component
         RunNotRewarded();
     }
 
+    /// <summary>The notice that tells the player a skipped video pays nothing.</summary>
+    public const string SkippedTextId = "VideoSkipped";
+
     public void HandleShowResult(ShowResult result)
     {
         switch (result)
@@ -86,6 +90,7 @@ public class AdsController : Component
                 break;
             case ShowResult.Skipped:
                 Engine.Running.Log.Warning(SkippedLogLine);
+                ShortNotice.Show(SkippedTextId, "No reward: the video was skipped");
                 RunNotRewarded();
                 break;
             case ShowResult.Finished:

@@ -194,12 +194,19 @@ public class OptionsController : Component, IModalWindow
         ShowText(resetText, confirmationAsked ? resetTextSecond : resetTextFirst);
     }
 
+    /// <summary>The notice shown with the address when no browser could be opened.</summary>
+    public const string PrivacyNotOpenedTextId = "PrivacyNotOpened";
+
     /// <summary>Opens the maker's privacy-policy page; a site that is not a plain https address opens nothing.</summary>
     public void ShowPrivacyPolicy()
     {
         if (PrivacyPolicyAddress.TryBuild(privacyPolicySite, out var address, out var problem))
         {
-            Engine.Running.App.OpenUrl(address);
+            if (!Engine.Running.App.OpenUrl(address))
+            {
+                // Nothing visible happened: give the player the address to open by hand.
+                ShortNotice.Show(PrivacyNotOpenedTextId, "No browser could be opened. The privacy policy is at {0}", address);
+            }
         }
         else
         {

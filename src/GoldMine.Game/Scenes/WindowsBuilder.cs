@@ -33,6 +33,7 @@ internal static class WindowsBuilder
         }
 
         ctx.Scene.CreateObject("WindowEscape").AddComponent<WindowEscapeCloser>();
+        ShortNotice.Create(ctx.Scene);
         StartupWindowOpener.TakeRequest(ctx.Scene);
     }
 

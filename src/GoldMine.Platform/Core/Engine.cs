@@ -141,15 +141,15 @@ public sealed class Engine : IAppServices
         QuitRequested = true;
     }
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
         if (Services.OpenUrl is null)
         {
             Log.Warning($"no browser opener: {url}");
-            return;
+            return false;
         }
 
-        Services.OpenUrl(url);
+        return Services.OpenUrl(url);
     }
 
     /// <summary>The window's close button: runs the game's quit path if it has one, else quits.</summary>

@@ -36,8 +36,8 @@ public sealed class EngineServices
     public string Version { get; init; } = "0.1.0";
     public SystemLanguage Language { get; init; } = SystemLanguage.English;
 
-    /// <summary>Opens a web page; hosts pass a safe opener. Unset: the request is logged and dropped.</summary>
-    public Action<string>? OpenUrl { get; init; }
+    /// <summary>Opens a web page, true when a browser was started; hosts pass a safe opener. Unset: the request is logged and dropped.</summary>
+    public Func<string, bool>? OpenUrl { get; init; }
 
     /// <summary>
     /// Seconds within which a second press belongs to the same double click (the common desktop default;

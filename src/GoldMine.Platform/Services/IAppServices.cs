@@ -41,8 +41,11 @@ public interface IAppServices
     /// <summary>Asks the application to quit at the end of the frame.</summary>
     void Quit();
 
-    /// <summary>Opens a web page in the user's browser. Only http and https addresses are opened.</summary>
-    void OpenUrl(string url);
+    /// <summary>
+    /// Opens a web page in the user's browser. Only http and https addresses are opened. False when no
+    /// browser could be started, so the caller can show the address instead.
+    /// </summary>
+    bool OpenUrl(string url);
 
     /// <summary>Replaces the current scene by scene <paramref name="index"/> at the end of the frame.</summary>
     void LoadScene(int index);

@@ -3,6 +3,7 @@ using GoldMine.Game.Currency;
 using GoldMine.Game.Idle;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Simulation;
+using GoldMine.Game.UI;
 using GoldMine.Platform.Services;
 using GoldMine.Tests.Scenes;
 
@@ -40,6 +41,33 @@ public class BonusControllerTests
         Assert.Equal(expected.ToString(), window.bonusAmountText!.Content);
         Assert.True(window.IsOpen);
         Assert.True(GameController.PanelModeOn);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, ShowResult.Skipped, "No reward: the video was skipped")]
+    [InlineData(SystemLanguage.Polish, ShowResult.Skipped, "Brak nagrody: film został pominięty")]
+    [InlineData(SystemLanguage.English, ShowResult.Finished, null)]
+    public void A_skipped_video_says_in_the_window_that_it_pays_nothing(SystemLanguage language, ShowResult result, string? shown)
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.SaveWithShafts("0", 1), language: language);
+        var video = (ScriptedVideoService)mine.Host.Engine.Video;
+        video.Enqueue(result);
+        mine.Host.Tap("BonusButton");
+        mine.Host.Step();
+
+        mine.Host.Tap("WatchAdButton");
+        video.DeliverPending();
+        mine.Host.Step();
+
+        var notice = ShortNotice.Instance!;
+        Assert.Equal(shown is not null, notice.IsShowing);
+        if (shown is not null)
+        {
+            Assert.Equal(shown, notice.Message);
+            Assert.True(mine.Scene.FindObjectOfType<BonusController>()!.IsOpen);
+            mine.Host.StepSeconds(ShortNotice.ShowSeconds + 0.1f);
+            Assert.False(notice.IsShowing);
+        }
     }
 
     [Fact]

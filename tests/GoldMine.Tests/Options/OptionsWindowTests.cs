@@ -276,6 +276,35 @@ public class OptionsWindowTests
         Assert.Contains(mine.Log.Entries, e => e.Message.Contains(PrivacyPolicyAddress.MakerSite + "/privacy-policy", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English, false, "No browser could be opened. The privacy policy is at https://")]
+    [InlineData(SystemLanguage.Polish, false, "Nie udało się otworzyć przeglądarki. Polityka prywatności jest pod adresem https://")]
+    [InlineData(SystemLanguage.English, true, null)]
+    public void When_no_browser_opens_the_window_shows_the_policy_address_instead(SystemLanguage language, bool browserOpens, string? shown)
+    {
+        var opened = new List<string>();
+        var mine = GameSceneFixture.Boot(GameSceneFixture.SaveWithShafts("5000", 1), language: language, openUrl: url =>
+        {
+            opened.Add(url);
+            return browserOpens;
+        });
+        mine.Host.Tap("OptionsButton");
+        mine.Host.Step();
+
+        mine.Host.Tap("PrivacyButton");
+
+        var notice = ShortNotice.Instance!;
+        Assert.Single(opened);
+        Assert.Equal(shown is not null, notice.IsShowing);
+        if (shown is not null)
+        {
+            Assert.StartsWith(shown, notice.Message, StringComparison.Ordinal);
+            Assert.EndsWith(opened[0], notice.Message, StringComparison.Ordinal);
+            mine.Host.StepSeconds(ShortNotice.ShowSeconds + 0.1f);
+            Assert.False(notice.IsShowing);
+        }
+    }
+
     [Fact]
     public void A_site_that_is_not_plain_https_opens_nothing_and_says_why()
     {

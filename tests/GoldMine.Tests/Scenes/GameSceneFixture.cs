@@ -81,7 +81,8 @@ internal sealed class GameSceneFixture
         string? saveExchangeFile = null,
         Action? toggleFullScreen = null,
         Action<Scene>? alsoBuild = null,
-        IPackedFiles? files = null)
+        IPackedFiles? files = null,
+        Func<string, bool>? openUrl = null)
     {
         var preferences = new MemoryPreferences();
         var clockStart = start ?? DefaultStart;
@@ -100,6 +101,7 @@ internal sealed class GameSceneFixture
         var services = new EngineServices
         {
             Preferences = wrapPreferences?.Invoke(preferences) ?? preferences,
+            OpenUrl = openUrl,
             PackedFiles = files ?? new FolderPackedFiles(),
             Log = log,
             Language = language,
