@@ -1,6 +1,5 @@
 using System.Numerics;
 using GoldMine.Game.Art.Painters;
-using GoldMine.Game.Options;
 using GoldMine.Platform.Rendering;
 using GoldMine.Platform.Rendering.Drawing;
 
