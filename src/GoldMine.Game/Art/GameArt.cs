@@ -2,6 +2,7 @@ using System.Numerics;
 using GoldMine.Game.Art.Painters;
 using GoldMine.Game.Options;
 using GoldMine.Platform.Rendering;
+using GoldMine.Platform.Rendering.Drawing;
 
 namespace GoldMine.Game.Art;
 
@@ -24,7 +25,11 @@ public sealed class GameArt
     /// <summary>The number of ground tiles (see <see cref="GroundTile"/>).</summary>
     public const int GroundTileCount = RockPainter.GroundTileCount;
 
-    private static readonly Lazy<GameArt> SharedArt = new(() => new GameArt(parallel: true, pack: true, SharedStarted), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<GameArt> SharedArt = new(
+        () => sharedUnpainted ? Unpainted() : new GameArt(parallel: true, pack: true, SharedStarted),
+        LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static volatile bool sharedUnpainted;
 
     // The jobs of the shared painting while it runs, so a loading screen can show how far it has come.
     private static SpriteJobs? sharedJobs;
@@ -173,6 +178,23 @@ public sealed class GameArt
     /// ready by the time the first scene asks for them (for example while the window opens).
     /// </summary>
     public static Task<GameArt> PaintInBackground() => Task.Run(() => Shared);
+
+    /// <summary>
+    /// Makes <see cref="Shared"/> come out unpainted (see <see cref="Unpainted"/>), for a process that draws nothing; it
+    /// must be called before anything asks for the pictures.
+    /// </summary>
+    public static void ShareUnpainted()
+    {
+        if (SharedArt.IsValueCreated)
+        {
+            throw new InvalidOperationException("the shared pictures are already painted");
+        }
+
+        sharedUnpainted = true;
+    }
+
+    /// <summary>Every picture at its size, pivot and borders, but wholly transparent: nothing is painted.</summary>
+    public static GameArt Unpainted() => PixelCanvas.WithoutPainting(() => new GameArt(parallel: true, pack: false));
 
     /// <summary>
     /// Paints every picture anew. <paramref name="parallel"/> spreads the work over the cores; <paramref name="pack"/>

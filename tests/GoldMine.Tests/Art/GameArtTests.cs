@@ -2,6 +2,7 @@ using System.Numerics;
 using GoldMine.Game.Art;
 using GoldMine.Platform;
 using GoldMine.Platform.Rendering;
+using GoldMine.Platform.Rendering.Drawing;
 using static GoldMine.Tests.Art.SpritePixels;
 
 namespace GoldMine.Tests.Art;
@@ -251,6 +252,28 @@ public class GameArtTests
         Assert.All(seen, a => Assert.Same(GameArt.Shared, a));
         Assert.Same(GameArt.Shared, await GameArt.PaintInBackground());
         Assert.Equal(1f, GameArt.SharedPaintProgress);
+    }
+
+    [Fact]
+    public void Unpainted_pictures_keep_every_size_pivot_and_border_and_are_wholly_clear()
+    {
+        var unpainted = GameArt.Unpainted().AllSprites();
+        var painted = Art.AllSprites();
+
+        Assert.Equal(painted.Select(p => p.Name), unpainted.Select(u => u.Name));
+        foreach (var ((name, p), (_, u)) in painted.Zip(unpainted))
+        {
+            Assert.True(
+                (p.Source.Width, p.Source.Height, p.Pivot, p.Border, p.PixelsPerUnit) == (u.Source.Width, u.Source.Height, u.Pivot, u.Border, u.PixelsPerUnit),
+                $"{name}: {p.Source} {p.Pivot} {p.Border} painted, {u.Source} {u.Pivot} {u.Border} unpainted");
+            // The white fill picture and the cogwheel are made straight from their bytes, not on a canvas.
+            Assert.True(name is "blank" or "gear" || u.CutOut().Pixels.All(b => b == 0), $"{name} has painted pixels");
+        }
+
+        // Canvases made outside the unpainted run paint again.
+        var canvas = new PixelCanvas(2, 2);
+        canvas.Clear(Color.White);
+        Assert.Equal(255, canvas.GetPixel(1, 1).A);
     }
 
     [Fact]
