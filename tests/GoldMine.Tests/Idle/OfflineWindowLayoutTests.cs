@@ -9,7 +9,6 @@ using GoldMine.Tests.UI;
 namespace GoldMine.Tests.Idle;
 
 /// <summary>The welcome-back and congratulation windows keep their texts readable in both languages.</summary>
-[Collection("Scenes")]
 public class OfflineWindowLayoutTests
 {
     private const float ReadableSize = 18;
