@@ -1,4 +1,5 @@
 using GoldMine.Desktop.Startup;
+using GoldMine.Game.Art;
 using GoldMine.Game.Simulation;
 using GoldMine.Report;
 
@@ -28,6 +29,8 @@ public static class Program
 
         if (options.SimulateArguments is { } simulate)
         {
+            // The simulation draws nothing: its pictures need their sizes, not their pixels.
+            GameArt.ShareUnpainted();
             // The plotting library loads only when a report is asked for, never for the game's own start.
             return SimulationCommand.Run(simulate, Console.Out, Console.Error, reportWriter: () => new BalanceReportWriter());
         }

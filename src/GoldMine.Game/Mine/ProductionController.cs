@@ -296,7 +296,10 @@ public partial class ProductionController : Component, IManagable
 
     /// <summary>Gold the workers move in <paramref name="seconds"/> while a manager runs the producer; 0 without one.</summary>
     public virtual CurrencyType GetGoldPerSeconds(int seconds) =>
-        hasManager ? CurrentLevelConfig.GetGoldPerSeconds(seconds, 2) : new CurrencyType(0);
+        hasManager ? GetGoldPerSecondsWithManager(seconds) : new CurrencyType(0);
+
+    /// <summary>What the workers would move in <paramref name="seconds"/> with a manager keeping them busy, hired or not.</summary>
+    public virtual CurrencyType GetGoldPerSecondsWithManager(int seconds) => CurrentLevelConfig.GetGoldPerSeconds(seconds, 2);
 
     /// <summary>The active language's text for <paramref name="id"/> (empty before the producer's first frame).</summary>
     protected string GetText(string id) => localizationController?.GetText(id) ?? "";

@@ -2,6 +2,7 @@ using System.Numerics;
 using GoldMine.Game.Art;
 using GoldMine.Platform;
 using GoldMine.Platform.Rendering;
+using GoldMine.Platform.Rendering.Drawing;
 using static GoldMine.Tests.Art.SpritePixels;
 
 namespace GoldMine.Tests.Art;
@@ -160,6 +161,34 @@ public class GameArtTests
     }
 
     [Fact]
+    public void Every_accessor_hands_out_the_picture_listed_under_its_name()
+    {
+        var byName = Art.AllSprites().ToDictionary(s => s.Name, s => s.Sprite);
+        (string Name, Sprite Sprite)[] cases =
+        [
+            ("miner 2", Art.MinerBody(2)), ("miner stride 3", Art.MinerStride(3)), ("pick 5", Art.PickAxe(5)),
+            ("sack", Art.GoldSack), ("chest 1", Art.Chest(1, open: false)), ("chest open 4", Art.Chest(4, open: true)),
+            ("chest gold", Art.ChestGold), ("manager Shaft vacant", Art.Manager(ManagerPost.Shaft, hired: false)),
+            ("manager Elevator", Art.Manager(ManagerPost.Elevator, hired: true)), ("manager Storage vacant", Art.Manager(ManagerPost.Storage, hired: false)),
+            ("cage 2", Art.CraneCage(2)), ("operator", Art.CraneOperator), ("operator pull", Art.CraneOperatorPull),
+            ("crane gold Medium", Art.CraneGold(GoldHeapSize.Medium)), ("falling gold", Art.FallingGold), ("coin", Art.Coin),
+            ("cart 3", Art.Cart(3)), ("cart loaded 3", Art.Cart(3, loaded: true)), ("cart gold", Art.CartGold),
+            ("storeman push", Art.StoremanPush), ("storeman stride", Art.StoremanStride), ("elevator head 4", Art.ElevatorHead(4)),
+            ("elevator shaft", Art.ElevatorShaft), ("pit bottom", Art.ElevatorPitBottom), ("storage 5", Art.Storage(5)),
+            ("shaft row", Art.ShaftRow), ("rock face", Art.RockFace), ("ground 1", Art.GroundTile(1)),
+            ("surface strip", Art.SurfaceStrip), ("sky", Art.Sky), ("cloud", Art.Cloud), ("villa 7", Art.Villa(7)),
+            ("home icon", Art.HomeIcon), ("panel", Art.Panel), ("backdrop", Art.Backdrop), ("button Yellow", Art.Button(ButtonColor.Yellow)),
+            ("close", Art.CloseButton), ("progress frame", Art.ProgressFrame), ("progress fill", Art.ProgressFill),
+            ("level button", Art.LevelButton), ("level up", Art.LevelUpArrow), ("new shaft", Art.NewShaftButton),
+            ("new shaft greyed", Art.NewShaftButtonGreyed), ("video", Art.VideoButton), ("stat Mine", Art.StatIcon(StatSymbol.Mine)),
+            ("coin icon", Art.CoinIcon), ("label box", Art.LabelBox), ("pointer", Art.TutorialPointer), ("check box", Art.CheckBox),
+            ("check mark", Art.CheckMark), ("gear", Art.Gear), ("blank", Art.Blank),
+        ];
+        Assert.All(cases, c => Assert.True(ReferenceEquals(byName[c.Name], c.Sprite), $"the accessor for \"{c.Name}\" hands out another picture"));
+        Assert.Equal(byName.Count, Art.AllSprites().Count);
+    }
+
+    [Fact]
     public void Numbers_outside_the_range_show_the_nearest_picture()
     {
         Assert.Same(Art.MinerBody(1), Art.MinerBody(0));
@@ -251,6 +280,28 @@ public class GameArtTests
         Assert.All(seen, a => Assert.Same(GameArt.Shared, a));
         Assert.Same(GameArt.Shared, await GameArt.PaintInBackground());
         Assert.Equal(1f, GameArt.SharedPaintProgress);
+    }
+
+    [Fact]
+    public void Unpainted_pictures_keep_every_size_pivot_and_border_and_are_wholly_clear()
+    {
+        var unpainted = GameArt.Unpainted().AllSprites();
+        var painted = Art.AllSprites();
+
+        Assert.Equal(painted.Select(p => p.Name), unpainted.Select(u => u.Name));
+        foreach (var ((name, p), (_, u)) in painted.Zip(unpainted))
+        {
+            Assert.True(
+                (p.Source.Width, p.Source.Height, p.Pivot, p.Border, p.PixelsPerUnit) == (u.Source.Width, u.Source.Height, u.Pivot, u.Border, u.PixelsPerUnit),
+                $"{name}: {p.Source} {p.Pivot} {p.Border} painted, {u.Source} {u.Pivot} {u.Border} unpainted");
+            // The white fill picture and the cogwheel are made straight from their bytes, not on a canvas.
+            Assert.True(name is "blank" or "gear" || u.CutOut().Pixels.All(b => b == 0), $"{name} has painted pixels");
+        }
+
+        // Canvases made outside the unpainted run paint again.
+        var canvas = new PixelCanvas(2, 2);
+        canvas.Clear(Color.White);
+        Assert.Equal(255, canvas.GetPixel(1, 1).A);
     }
 
     [Fact]

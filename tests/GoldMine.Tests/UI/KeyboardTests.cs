@@ -83,6 +83,26 @@ public class KeyboardTests
     }
 
     [Fact]
+    public void Enter_in_the_home_view_buys_the_next_villa_level_and_in_the_options_window_does_nothing()
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.SaveWithShafts("999000000000000", 1));
+        var environment = mine.Scene.FindObjectOfType<GoldMine.Game.Villa.EnvironmentBehaviour>()!;
+        var villa = environment.villaController!;
+        environment.OnVisitHome();
+        mine.Host.Step();
+
+        mine.Host.PressKeys(GameKeys.Enter);
+        Assert.Equal(2, villa.CurrentLevel);
+
+        var options = mine.Scene.FindObjectOfType<OptionsController>(includeInactive: true)!;
+        options.OnOpen();
+        mine.Host.PressKeys(GameKeys.Enter);
+        Assert.True(options.IsOpen);
+        Assert.False(options.ConfirmationAsked);
+        Assert.Equal(2, villa.CurrentLevel);
+    }
+
+    [Fact]
     public void M_switches_the_music_and_stores_the_setting_with_or_without_the_options_window_open()
     {
         var mine = GameSceneFixture.Boot(GameSceneFixture.SaveWithShafts("0", 1));

@@ -14,6 +14,8 @@ public sealed class PixelCanvas : IDisposable
 {
     private readonly SKBitmap bitmap;
     private readonly SKCanvas canvas;
+    private static readonly AsyncLocal<bool> BlankHere = new();
+    private readonly bool blank;
     private Matrix3x2 transform = Matrix3x2.Identity;
     private int clips;
 
@@ -26,13 +28,35 @@ public sealed class PixelCanvas : IDisposable
 
         Width = width;
         Height = height;
-        bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        blank = BlankHere.Value;
+        bitmap = blank
+            ? new SKBitmap(new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Premul))
+            : new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
     }
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> with every canvas it makes (on any thread it starts) painting nothing: pictures come out
+    /// at their sizes, wholly transparent, for runs that draw nothing (the headless simulation) and should not pay for painting.
+    /// </summary>
+    public static T WithoutPainting<T>(Func<T> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        var before = BlankHere.Value;
+        BlankHere.Value = true;
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            BlankHere.Value = before;
+        }
+    }
 
     /// <summary>Maps shape and gradient coordinates to pixels; identity by default.</summary>
     public Matrix3x2 Transform
@@ -50,12 +74,23 @@ public sealed class PixelCanvas : IDisposable
     }
 
     /// <summary>Sets every pixel (within the clip) to the colour.</summary>
-    public void Clear(Color color) => canvas.Clear(ToSk(color));
+    public void Clear(Color color)
+    {
+        if (!blank)
+        {
+            canvas.Clear(ToSk(color));
+        }
+    }
 
     public void Fill(VectorPath path, Paint paint, FillRule rule = FillRule.NonZero)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(paint);
+        if (blank)
+        {
+            return;
+        }
+
         using var sk = ToPath(path, rule, closeAll: true);
         using var p = ToPaint(paint);
         canvas.SetMatrix(ToMatrix(transform));
@@ -67,7 +102,7 @@ public sealed class PixelCanvas : IDisposable
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(paint);
-        if (width <= 0)
+        if (width <= 0 || blank)
         {
             return;
         }
@@ -90,6 +125,11 @@ public sealed class PixelCanvas : IDisposable
     public void DropShadow(VectorPath path, Vector2 offset, float blur, Color color)
     {
         ArgumentNullException.ThrowIfNull(path);
+        if (blank)
+        {
+            return;
+        }
+
         var r = MathF.Round(blur / 2);
         using var sk = ToPath(path, FillRule.NonZero, closeAll: true);
         using var p = new SKPaint { IsAntialias = true, Color = ToSk(color) };
@@ -112,6 +152,11 @@ public sealed class PixelCanvas : IDisposable
     public float[] Coverage(VectorPath path, FillRule rule = FillRule.NonZero)
     {
         ArgumentNullException.ThrowIfNull(path);
+        if (blank)
+        {
+            return new float[Width * Height];
+        }
+
         using var mask = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Alpha8, SKAlphaType.Premul));
         using (var maskCanvas = new SKCanvas(mask))
         using (var sk = ToPath(path, rule, closeAll: true))
@@ -161,6 +206,11 @@ public sealed class PixelCanvas : IDisposable
     public void DrawImage(Texture image, int x, int y)
     {
         ArgumentNullException.ThrowIfNull(image);
+        if (blank)
+        {
+            return;
+        }
+
         var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var handle = GCHandle.Alloc(image.Pixels, GCHandleType.Pinned);
         try
@@ -179,6 +229,11 @@ public sealed class PixelCanvas : IDisposable
     public Color GetPixel(int x, int y)
     {
         ThrowIfOutside(x, y);
+        if (blank)
+        {
+            return new Color(0, 0, 0, 0);
+        }
+
         var c = bitmap.GetPixel(x, y);
         return new Color(c.Red, c.Green, c.Blue, c.Alpha);
     }
@@ -187,6 +242,11 @@ public sealed class PixelCanvas : IDisposable
     public Vector4 GetPremultiplied(int x, int y)
     {
         ThrowIfOutside(x, y);
+        if (blank)
+        {
+            return Vector4.Zero;
+        }
+
         var i = (y * bitmap.RowBytes) + (x * 4);
         var px = bitmap.GetPixelSpan();
         return new Vector4(px[i], px[i + 1], px[i + 2], px[i + 3]) / 255f;
@@ -195,8 +255,13 @@ public sealed class PixelCanvas : IDisposable
     /// <summary>Converts the picture into a texture (straight alpha, 8 bits per channel).</summary>
     public Texture ToTexture(string name, bool repeat = false)
     {
-        canvas.Flush();
         var rgba = new byte[Width * Height * 4];
+        if (blank)
+        {
+            return new Texture(name, Width, Height, rgba) { Repeat = repeat };
+        }
+
+        canvas.Flush();
         var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
         try
         {
