@@ -1,5 +1,6 @@
 using DataModel;
 using GoldMine.Game.Currency;
+using GoldMine.Game.Feedback;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Player;
 using GoldMine.Game.Simulation;
@@ -351,6 +352,7 @@ public class IdleGameController : Component
         GoldLedger.RecordPaidIn(amount);
         storage.Store(amount);
         PlayerController.KeepOffer(OpenOffer());
+        FeedbackController.Sound(SoundEffect.Reward);
     }
 
     /// <summary>Notes each producer's level and manager; true when they differ from the last note (or there was none).</summary>

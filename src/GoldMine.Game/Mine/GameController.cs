@@ -1,6 +1,7 @@
 using System.Numerics;
 using DataModel;
 using GoldMine.Game.Currency;
+using GoldMine.Game.Feedback;
 using GoldMine.Game.Idle;
 using GoldMine.Game.Player;
 using GoldMine.Game.UI;
@@ -266,6 +267,7 @@ public class GameController : Component
         p.AddShaft();
         BuildShaft(p.ShaftsCount, new CurrencyType(0), 1, false);
         PlayerController.UpdatePlayerData();
+        FeedbackController.Bought(shaftControllers.Count > 0 ? shaftControllers[^1].Transform : null, SoundEffect.Purchase);
     }
 
     /// <summary>Saves the player with every producer's live state, then quits.</summary>

@@ -21,6 +21,9 @@ public class PlayerController : Component
     public const string tutorialStageKey = "tutorialStage";
     public const string musicPrefKey = "musinOn";
     public const string languagePrefKey = "language";
+
+    /// <summary>The sound effects' switch (1 on, 0 off; absent means on), kept apart from the music's.</summary>
+    public const string soundsPrefKey = "soundsOn";
     public const string initDataFile = "playerdata.json";
 
     /// <summary>Unreadable save texts are kept under this prefix plus the UTC time they were found.</summary>
@@ -252,6 +255,11 @@ public class PlayerController : Component
     }
 
     public static void SetPrefMusicOn(bool on) => Preferences.SetInt(musicPrefKey, on ? 1 : 0);
+
+    /// <summary>Whether the sound effects play; a value of the wrong kind, or none, reads as on.</summary>
+    public static bool GetPrefSoundsOn() => Preferences.GetInt(soundsPrefKey, 1) != 0;
+
+    public static void SetPrefSoundsOn(bool on) => Preferences.SetInt(soundsPrefKey, on ? 1 : 0);
 
     public static bool HasPreferedLanguage() => Preferences.HasKey(languagePrefKey);
 

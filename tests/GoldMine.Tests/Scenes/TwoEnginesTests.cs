@@ -1,3 +1,4 @@
+using GoldMine.Game.Feedback;
 using GoldMine.Game.Localization;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Player;
@@ -21,6 +22,7 @@ public sealed class TwoEnginesTests
             Assert.Same(mine.Scene.FindObjectOfType<PlayerController>(), PlayerController.Instance);
             Assert.Same(mine.Scene.FindObjectOfType<LocalizationController>(), LocalizationController.Instance);
             Assert.Same(mine.Scene.FindObjectOfType<WindowEscapeCloser>(), WindowEscapeCloser.Instance);
+            Assert.Same(mine.Scene.FindObjectOfType<FeedbackController>(), FeedbackController.Instance);
             Assert.Equal(GameSceneFixture.Amount(gold), PlayerController.ActivePlayer.Gold);
         }
     }
