@@ -16,6 +16,8 @@ namespace GoldMine.Game.Feedback;
 /// </summary>
 public class FeedbackController : Component
 {
+    private static readonly EngineSlot<FeedbackController> RunningInstance = new();
+
     /// <summary>How long a "+12" rises, in seconds.</summary>
     public const float FloatLife = 1.3f;
 
@@ -49,7 +51,7 @@ public class FeedbackController : Component
     private int liveBursts;
 
     /// <summary>The one feedback controller of the scene; null while none runs (a test scene, a scene torn down).</summary>
-    public static FeedbackController? Instance { get; private set; }
+    public static FeedbackController? Instance { get => RunningInstance.Value; private set => RunningInstance.Value = value; }
 
     /// <summary>Whether the sound effects play; read from the stored switch on creation.</summary>
     public bool SoundsOn { get; private set; } = true;

@@ -18,6 +18,8 @@ namespace GoldMine.Game.Idle;
 /// </summary>
 public class IdleGameController : Component
 {
+    private static readonly EngineSlot<IdleGameController> RunningInstance = new();
+
     public const string NoIncomeText = "<1/min";
 
     public ConfigurationController? configController;
@@ -48,7 +50,7 @@ public class IdleGameController : Component
     // Level and manager of the storage, the elevator and each shaft when the income was last computed.
     private int[]? mineState;
 
-    public static IdleGameController? Instance { get; set; }
+    public static IdleGameController? Instance { get => RunningInstance.Value; set => RunningInstance.Value = value; }
 
     /// <summary>Seconds in one idle step.</summary>
     public int IdleStepSeconds => idleStepSeconds;

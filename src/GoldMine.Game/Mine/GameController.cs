@@ -19,6 +19,8 @@ namespace GoldMine.Game.Mine;
 /// </summary>
 public class GameController : Component
 {
+    private static readonly EngineSlot<GameController> RunningInstance = new();
+
     /// <summary>The scene that a reset goes back through; it loads the game scene again.</summary>
     public const int LoadingSceneIndex = 0;
 
@@ -52,7 +54,7 @@ public class GameController : Component
     private PlayerModel? player;
     private PlayerController? playerController;
 
-    public static GameController? Instance { get; private set; }
+    public static GameController? Instance { get => RunningInstance.Value; private set => RunningInstance.Value = value; }
 
     /// <summary>
     /// The producers hold the saved game: set once <see cref="Start"/> has built them from the record, cleared

@@ -30,8 +30,11 @@ public class PlayerController : Component
     public const string unreadableSavePrefix = "playerData.unreadable.";
 
     // Which recovery of the preference file has been reported, so a scene reload does not repeat it.
-    private static PreferencesRecovery? reportedRecovery;
-    private static Player? activePlayer;
+    private static readonly EngineSlot<PreferencesRecovery> ReportedRecovery = new();
+    private static readonly EngineSlot<Player> Active = new();
+    private static readonly EngineSlot<PlayerController> RunningInstance = new();
+    private static readonly EngineSlot<PlayerLoadProblem> Problem = new();
+    private static readonly EngineSlot<OfflineOffer> Offer = new();
 
     private readonly string saveKey = SaveRecordText.PreferenceKey;
     private readonly float saveGameInterval = 10f;
@@ -40,21 +43,21 @@ public class PlayerController : Component
     /// <exception cref="InvalidOperationException">No player controller has loaded a player yet.</exception>
     public static Player ActivePlayer
     {
-        get => activePlayer ?? throw new InvalidOperationException("No player is loaded: the scene has no PlayerController.");
-        set => activePlayer = value ?? throw new ArgumentNullException(nameof(value));
+        get => Active.Value ?? throw new InvalidOperationException("No player is loaded: the scene has no PlayerController.");
+        set => Active.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The controller of the running scene, or null before one is created.</summary>
-    public static PlayerController? Instance { get; private set; }
+    public static PlayerController? Instance { get => RunningInstance.Value; private set => RunningInstance.Value = value; }
 
     /// <summary>What went wrong with the saved game at this scene's load, or null when nothing did.</summary>
-    public static PlayerLoadProblem? LoadProblem { get; private set; }
+    public static PlayerLoadProblem? LoadProblem { get => Problem.Value; private set => Problem.Value = value; }
 
     /// <summary>
     /// Offline earnings shown to the player and not yet taken (read back with the record at load), kept in
     /// the preferences with every save so that a game killed while they are shown still has them.
     /// </summary>
-    public static OfflineOffer? OfferInPlay { get; private set; }
+    public static OfflineOffer? OfferInPlay { get => Offer.Value; private set => Offer.Value = value; }
 
     /// <summary>The preference key of the save record.</summary>
     public string SaveKey => saveKey;
@@ -133,7 +136,7 @@ public class PlayerController : Component
     {
         ArgumentNullException.ThrowIfNull(player);
         var record = player.GetData();
-        if (ReferenceEquals(player, activePlayer) && OwnMine() is { MineBuilt: true, storageController: { } storage })
+        if (ReferenceEquals(player, Active.Value) && OwnMine() is { MineBuilt: true, storageController: { } storage })
         {
             var onTheWay = storage.GetStoredOnWorkersGoldAmount();
             if (onTheWay > 0)
@@ -363,12 +366,12 @@ public class PlayerController : Component
 
     private static void ReportPreferencesRecovery()
     {
-        if (Preferences is not JsonFilePreferences { Recovery: { } recovery } || ReferenceEquals(recovery, reportedRecovery))
+        if (Preferences is not JsonFilePreferences { Recovery: { } recovery } || ReferenceEquals(recovery, ReportedRecovery.Value))
         {
             return;
         }
 
-        reportedRecovery = recovery;
+        ReportedRecovery.Value = recovery;
         var outcome = recovery.StartedFrom == PreferencesSource.Backup
             ? PlayerLoadOutcome.PreferencesRestoredFromBackup
             : PlayerLoadOutcome.PreferencesStartedEmpty;

@@ -12,6 +12,8 @@ namespace GoldMine.Game.UI;
 /// </summary>
 public sealed class StartupWindowOpener : Component
 {
+    private static readonly EngineSlot<string> Request = new();
+
     /// <summary>The level-up window of the first shaft (of the storage while the mine has no shaft).</summary>
     public const string LevelUpWindow = "levelup";
 
@@ -43,7 +45,7 @@ public sealed class StartupWindowOpener : Component
     private int frames;
 
     /// <summary>What the next game scene opens, or null.</summary>
-    public static string? Requested { get; set; }
+    public static string? Requested { get => Request.Value; set => Request.Value = value; }
 
     public string window = "";
 

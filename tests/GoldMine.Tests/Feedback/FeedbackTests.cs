@@ -8,7 +8,6 @@ using GoldMine.Tests.Scenes;
 namespace GoldMine.Tests.Feedback;
 
 /// <summary>The rising gold over the storage, the purchase bursts and the sound effects, on the real game scene.</summary>
-[Collection("Scenes")]
 public sealed class FeedbackTests
 {
     private static FeedbackController Feedback => FeedbackController.Instance ?? throw new InvalidOperationException("no feedback controller");

@@ -13,7 +13,6 @@ using static GoldMine.Tests.Idle.IdleMine;
 namespace GoldMine.Tests.Idle;
 
 /// <summary>The welcome-back window says what each stage moved while the player was away, and who held it back.</summary>
-[Collection("Scenes")]
 public class OfflineExplanationTests
 {
     private static CurrencyType Sum(IEnumerable<CurrencyType> amounts) => amounts.Aggregate(new CurrencyType(0), (a, b) => a + b);

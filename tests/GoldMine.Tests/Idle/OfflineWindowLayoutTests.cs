@@ -10,7 +10,6 @@ using static GoldMine.Game.Mine.ProductionController;
 namespace GoldMine.Tests.Idle;
 
 /// <summary>The welcome-back and congratulation windows keep their texts readable in both languages.</summary>
-[Collection("Scenes")]
 public class OfflineWindowLayoutTests
 {
     private const float ReadableSize = 18;

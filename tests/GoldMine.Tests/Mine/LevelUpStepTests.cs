@@ -7,7 +7,6 @@ using GoldMine.Tests.Scenes;
 namespace GoldMine.Tests.Mine;
 
 /// <summary>The level-up window's x1 / x10 / Max steps, on the real game scene.</summary>
-[Collection("Scenes")]
 public sealed class LevelUpStepTests
 {
     /// <summary>The prices of the levels after <paramref name="from"/> up to <paramref name="to"/>, added as plain integers.</summary>

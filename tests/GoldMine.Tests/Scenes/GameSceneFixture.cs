@@ -2,6 +2,7 @@ using GoldMine.Game.Currency;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Player;
 using GoldMine.Game.Scenes;
+using GoldMine.Game.UI;
 using GoldMine.Platform;
 using GoldMine.Platform.Audio;
 using GoldMine.Platform.Headless;
@@ -67,7 +68,8 @@ internal sealed class GameSceneFixture
     /// scene (scene 0) is registered only when asked for, as a reset goes through it. <paramref name="seed"/>
     /// fixes the engine's random numbers; <paramref name="alsoBuild"/> adds objects to the game scene after its own;
     /// <paramref name="files"/> replaces the game's own Assets folder; <paramref name="audio"/> hears what the
-    /// game plays (silent by default).
+    /// game plays (silent by default); <paramref name="openWindow"/> is the window the game opens by itself, as
+    /// asked for on the command line.
     /// </summary>
     public static GameSceneFixture Boot(
         PlayerData? save = null,
@@ -85,7 +87,8 @@ internal sealed class GameSceneFixture
         Action<Scene>? alsoBuild = null,
         IPackedFiles? files = null,
         Func<string, bool>? openUrl = null,
-        IAudioBackend? audio = null)
+        IAudioBackend? audio = null,
+        string? openWindow = null)
     {
         var preferences = new MemoryPreferences();
         var clockStart = start ?? DefaultStart;
@@ -121,6 +124,7 @@ internal sealed class GameSceneFixture
             UtcNow = () => clockStart + TimeSpan.FromSeconds(host?.Engine.GameTime ?? 0) + (fixture?.ClockShift ?? TimeSpan.Zero),
         };
         host = new HeadlessHost(services);
+        StartupWindowOpener.Requested = openWindow;
         host.Engine.RegisterScene(GameScene.Index, scene =>
         {
             GameScene.Build(scene);

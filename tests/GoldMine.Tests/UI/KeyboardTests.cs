@@ -9,7 +9,6 @@ using GoldMine.Tests.Scenes;
 namespace GoldMine.Tests.UI;
 
 /// <summary>The desktop's keys, pressed through the headless host's input.</summary>
-[Collection("Scenes")]
 public class KeyboardTests
 {
     [Theory]
