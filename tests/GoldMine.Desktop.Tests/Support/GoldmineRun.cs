@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace GoldMine.Desktop.Tests.Support;
 
@@ -87,18 +88,57 @@ internal sealed record GoldmineRun(int ExitCode, string Output, string Error)
     {
         private readonly Process process;
         private readonly string args;
-        private readonly Task<string> output;
-        private readonly Task<string> error;
+        private readonly StringBuilder output = new();
+        private readonly StringBuilder error = new();
 
         public Running(Process process, string args)
         {
             this.process = process;
             this.args = args;
-            output = process.StandardOutput.ReadToEndAsync();
-            error = process.StandardError.ReadToEndAsync();
+            process.OutputDataReceived += (_, line) => Append(output, line.Data);
+            process.ErrorDataReceived += (_, line) => Append(error, line.Data);
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
         }
 
         public bool HasExited => process.HasExited;
+
+        /// <summary>What the run has written so far, standard output then standard error.</summary>
+        public string OutputSoFar
+        {
+            get
+            {
+                lock (output)
+                {
+                    lock (error)
+                    {
+                        return output.ToString() + error;
+                    }
+                }
+            }
+        }
+
+        /// <summary>Waits until the output so far satisfies <paramref name="seen"/>, or the run ends, or the time is up.</summary>
+        /// <returns>Whether <paramref name="seen"/> held.</returns>
+        public bool WaitForOutput(Func<string, bool> seen, TimeSpan timeout)
+        {
+            ArgumentNullException.ThrowIfNull(seen);
+            var clock = Stopwatch.StartNew();
+            while (true)
+            {
+                if (seen(OutputSoFar))
+                {
+                    return true;
+                }
+
+                if (process.HasExited || clock.Elapsed >= timeout)
+                {
+                    return seen(OutputSoFar);
+                }
+
+                Thread.Sleep(20);
+            }
+        }
 
         public GoldmineRun Finish()
         {
@@ -106,10 +146,18 @@ internal sealed record GoldmineRun(int ExitCode, string Output, string Error)
             {
                 process.Kill(entireProcessTree: true);
                 process.WaitForExit();
-                throw new TimeoutException($"goldmine {args} ran longer than {Timeout}; output: {output.Result} {error.Result}");
+                throw new TimeoutException($"goldmine {args} ran longer than {Timeout}; output: {OutputSoFar}");
             }
 
-            return new GoldmineRun(process.ExitCode, output.Result, error.Result);
+            // The parameterless wait also waits for both streams to be read to their end.
+            process.WaitForExit();
+            lock (output)
+            {
+                lock (error)
+                {
+                    return new GoldmineRun(process.ExitCode, output.ToString(), error.ToString());
+                }
+            }
         }
 
         public void Dispose()
@@ -121,6 +169,19 @@ internal sealed record GoldmineRun(int ExitCode, string Output, string Error)
             }
 
             process.Dispose();
+        }
+
+        private static void Append(StringBuilder to, string? line)
+        {
+            if (line is null)
+            {
+                return;
+            }
+
+            lock (to)
+            {
+                to.Append(line).Append('\n');
+            }
         }
     }
 

@@ -145,8 +145,11 @@ internal sealed partial class X11Client : IDisposable
 
     /// <summary>
     /// Holds a key (an X key name such as "F11") down on the window until <paramref name="done"/> holds, as a player
-    /// holds a key until the game answers, then lets it go. A game reads its keys once a frame, so a press and release
-    /// that both fall between two frames (a busy machine, a loop not yet running) would go unseen.
+    /// holds a key until the game answers, then lets it go. A game reads its keys once a frame, so a release and the
+    /// next press that both fall between two frames (a busy machine) read as the key still held: while the game has not
+    /// answered, the key is let go and pressed again after a pause that grows each time. <paramref name="done"/> should
+    /// tell an answer to this press from an answer to a later one (a count of them, say), so that a press seen late is
+    /// not mistaken for a press missed.
     /// </summary>
     /// <returns>Whether <paramref name="done"/> held within <paramref name="timeout"/>.</returns>
     public bool HoldKeyUntil(nuint window, string keyName, Func<bool> done, TimeSpan timeout)
@@ -162,20 +165,43 @@ internal sealed partial class X11Client : IDisposable
             throw new ArgumentException($"the X server knows no key '{keyName}'", nameof(keyName));
         }
 
-        SendKey(window, keyPress, keyPressMask, keycode);
         var clock = Stopwatch.StartNew();
-        var held = false;
-        while (!held && clock.Elapsed < timeout)
+        var pause = TimeSpan.FromMilliseconds(200);
+        while (true)
         {
-            Thread.Sleep(50);
-            held = done();
+            SendKey(window, keyPress, keyPressMask, keycode);
+            var held = Poll(done, pause * 5, clock, timeout);
+            SendKey(window, keyRelease, keyReleaseMask, keycode);
+            if (held || Poll(done, pause, clock, timeout))
+            {
+                return true;
+            }
+
+            if (clock.Elapsed >= timeout)
+            {
+                return false;
+            }
+
+            pause *= 2;
+        }
+    }
+
+    /// <summary>Checks <paramref name="done"/> every 20 ms for up to <paramref name="slice"/>, never past the whole
+    /// <paramref name="timeout"/> on <paramref name="clock"/>.</summary>
+    private static bool Poll(Func<bool> done, TimeSpan slice, Stopwatch clock, TimeSpan timeout)
+    {
+        var end = clock.Elapsed + slice;
+        while (!done())
+        {
+            if (clock.Elapsed >= end || clock.Elapsed >= timeout)
+            {
+                return false;
+            }
+
+            Thread.Sleep(20);
         }
 
-        SendKey(window, keyRelease, keyReleaseMask, keycode);
-
-        // Up long enough for a frame to see it, so a next press of the same key is a new press.
-        Thread.Sleep(300);
-        return held;
+        return true;
     }
 
     public void Dispose() => XCloseDisplay(display);

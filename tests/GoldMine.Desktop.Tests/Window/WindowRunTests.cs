@@ -124,12 +124,13 @@ public sealed class WindowRunTests(DisplayServer display) : IDisposable
             x11.Resize(window, 600, 800);
             x11.Move(window, 120, 70);
 
-            // Frames come 60 a second (10 in the background); these pauses are ample for the loop to see each change.
-            Thread.Sleep(700);
+            // The X server hands events over in the order they were asked for, so once the game has logged the focus
+            // coming back it has seen the new size and place before it.
+            var wait = TimeSpan.FromSeconds(30);
             x11.Focus(null);
-            Thread.Sleep(500);
+            Assert.True(running.WaitForOutput(log => log.Contains("focus lost", StringComparison.Ordinal), wait), running.OutputSoFar);
             x11.Focus(window);
-            Thread.Sleep(500);
+            Assert.True(running.WaitForOutput(log => FocusRegainedAfterLost(log), wait), running.OutputSoFar);
             Assert.False(running.HasExited, "the game ended before the close button was pressed");
             x11.RequestClose(window);
             run = running.Finish();
@@ -140,8 +141,7 @@ public sealed class WindowRunTests(DisplayServer display) : IDisposable
         Assert.Contains("resizable on, vsync on", log, StringComparison.Ordinal);
         Assert.Contains("frame rate capped at 60 fps focused, 10 fps in the background", log, StringComparison.Ordinal);
         Assert.Contains("close button was pressed", log, StringComparison.Ordinal);
-        var lost = log.IndexOf("focus lost", StringComparison.Ordinal);
-        Assert.True(lost >= 0 && log.IndexOf("focus regained", lost, StringComparison.Ordinal) > lost, log);
+        Assert.True(FocusRegainedAfterLost(log), log);
         Assert.Equal(new SavedWindow(new WindowSize(600, 800), 120, 70), new WindowSizeStore(dataDir, new CapturingLog()).Load());
 
         var shot = folder.File("reopened.png");
@@ -167,18 +167,20 @@ public sealed class WindowRunTests(DisplayServer display) : IDisposable
             // Moved by the player, so there is a new place to remember.
             x11.Move(window, 100, 60);
             x11.Focus(window);
-            Thread.Sleep(500);
+            Assert.True(SpinWait.SpinUntil(() => x11.PositionOf(window) == (100, 60), TimeSpan.FromSeconds(20)), "the window was not moved");
             windowed = x11.SizeOf(window);
             place = x11.PositionOf(window);
             Assert.Equal(((540, 700), (100, 60)), (windowed, place));
 
+            // Each switch is logged once, so a count tells the answer to this press from one to a press repeated.
             var fullScreen = ((1280, 1024), (0, 0));
-            var wait = TimeSpan.FromSeconds(20);
-            Assert.True(x11.HoldKeyUntil(window, "F11", () => (x11.SizeOf(window), x11.PositionOf(window)) == fullScreen, wait), "F11 did not fill the screen");
-            Assert.True(x11.HoldKeyUntil(window, "F11", () => (x11.SizeOf(window), x11.PositionOf(window)) == (windowed, place), wait), "the second F11 did not give the window back");
+            var wait = TimeSpan.FromSeconds(30);
+            int Switches() => running.OutputSoFar.Split('\n').Count(line => line.Contains("window: full screen", StringComparison.Ordinal) || line.Contains("window: back to", StringComparison.Ordinal));
+            Assert.True(x11.HoldKeyUntil(window, "F11", () => Switches() == 1 && (x11.SizeOf(window), x11.PositionOf(window)) == fullScreen, wait), "F11 did not fill the screen\n" + running.OutputSoFar);
+            Assert.True(x11.HoldKeyUntil(window, "F11", () => Switches() == 2 && (x11.SizeOf(window), x11.PositionOf(window)) == (windowed, place), wait), "the second F11 did not give the window back\n" + running.OutputSoFar);
 
             // Quit in full screen: the window's own size and place are still what the next start opens.
-            Assert.True(x11.HoldKeyUntil(window, "F11", () => x11.SizeOf(window) == fullScreen.Item1, wait), "F11 did not fill the screen again");
+            Assert.True(x11.HoldKeyUntil(window, "F11", () => Switches() == 3 && x11.SizeOf(window) == fullScreen.Item1, wait), "F11 did not fill the screen again\n" + running.OutputSoFar);
             x11.RequestClose(window);
             run = running.Finish();
         }
@@ -235,6 +237,12 @@ public sealed class WindowRunTests(DisplayServer display) : IDisposable
     }
 
     public void Dispose() => folder.Dispose();
+
+    private static bool FocusRegainedAfterLost(string log)
+    {
+        var lost = log.IndexOf("focus lost", StringComparison.Ordinal);
+        return lost >= 0 && log.IndexOf("focus regained", lost, StringComparison.Ordinal) > lost;
+    }
 
     private static int CountPixels(PngImage image, Rectangle area, Func<(byte R, byte G, byte B, byte A), bool> match)
     {

@@ -60,8 +60,9 @@ public sealed class LatestContentWriterTests
 
         writer.Submit(Bytes("gold 5"));
 
+        // Caught up only once the success has been reported: the file being written alone comes a moment before that.
         var deadline = DateTime.UtcNow + Patience;
-        while (written.IsEmpty && DateTime.UtcNow < deadline)
+        while (writer.IsBehind && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(5);
         }
