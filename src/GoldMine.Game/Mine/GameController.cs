@@ -284,32 +284,25 @@ public class GameController : Component
     }
 
     /// <summary>Stores a fresh player and starts over through the loading scene (the game scene without one).</summary>
-    public void ResetGame()
-    {
-        var controller = playerController ?? PlayerController.Instance
-            ?? throw new InvalidOperationException("No player controller is running.");
-
-        // The old mine plays on until the scene reloads at the end of the frame; its gold still goes to the
-        // old player, and no save copies its producers into the fresh one.
-        MineBuilt = false;
-        PlayerController.ActivePlayer = controller.ResetPlayer();
-
-        // The player asked for a new game: a kill during the reload must not bring the old one back.
-        Engine.Running.Preferences.Save();
-        LoadThroughLoadingScene();
-    }
+    public void ResetGame() => StartOver(controller => controller.ResetPlayer());
 
     /// <summary>
     /// The stored game was replaced (a restored backup, an imported file): the game starts again from it
     /// through the loading scene, as after a reset.
     /// </summary>
-    public void RestartFromStoredGame()
+    public void RestartFromStoredGame() => StartOver(controller => controller.LoadPlayer());
+
+    private void StartOver(Func<PlayerController, Player.Player> nextPlayer)
     {
         var controller = playerController ?? PlayerController.Instance
             ?? throw new InvalidOperationException("No player controller is running.");
-        // As after a reset: the old mine plays on until the reload and none of its saves reaches the new game.
+
+        // The old mine plays on until the scene reloads at the end of the frame; its gold still goes to the
+        // old player, and no save copies its producers into the next one.
         MineBuilt = false;
-        PlayerController.ActivePlayer = controller.LoadPlayer();
+        PlayerController.ActivePlayer = nextPlayer(controller);
+
+        // The player asked for this game: a kill during the reload must not bring the old one back.
         Engine.Running.Preferences.Save();
         LoadThroughLoadingScene();
     }
