@@ -77,9 +77,11 @@ internal static class FullMineWindowBenchmark
             }
 
             // --compare-cache: a third kind of frame with the camera's background cache off, taking its turn in each round.
+            // --compare-blit: another kind with the kept background put back by a framebuffer blit rather than a quad.
             var camera = engine.ActiveScene?.MainCamera ?? throw new InvalidOperationException("the game scene has no camera");
             var cachedOrder = camera.CachedBackgroundMaxOrder;
             var compareCache = args.Contains("--compare-cache");
+            var compareBlit = args.Contains("--compare-blit");
 
             for (var warm = 0; warm < 60; warm++)
             {
@@ -90,6 +92,7 @@ internal static class FullMineWindowBenchmark
             var bare = new FrameSamples("bare frame (clear + present)", rounds * perRound);
             var mine = new FrameSamples("full mine frame (step + draw + present)", rounds * perRound);
             var uncached = new FrameSamples("full mine frame, background not cached", rounds * perRound);
+            var blitted = new FrameSamples("full mine frame, background blitted back", rounds * perRound);
             for (var round = 0; round < rounds; round++)
             {
                 for (var i = 0; i < perRound; i++)
@@ -117,6 +120,19 @@ internal static class FullMineWindowBenchmark
                     }
 
                     camera.CachedBackgroundMaxOrder = cachedOrder;
+                }
+
+                if (compareBlit)
+                {
+                    raylib.PutLayersBackByBlit = true;
+                    for (var i = 0; i < perRound; i++)
+                    {
+                        var start = Stopwatch.GetTimestamp();
+                        MineFrame(engine, renderer, input);
+                        blitted.Add(start, Stopwatch.GetTimestamp());
+                    }
+
+                    raylib.PutLayersBackByBlit = false;
                 }
             }
 
@@ -149,6 +165,13 @@ internal static class FullMineWindowBenchmark
                 Console.WriteLine(uncached);
                 Console.WriteLine(FormattableString.Invariant(
                     $"background not cached / bare frame: {uncached.MedianMilliseconds / bare.MedianMilliseconds,8:0.00}"));
+            }
+
+            if (compareBlit)
+            {
+                Console.WriteLine(blitted);
+                Console.WriteLine(FormattableString.Invariant(
+                    $"background blitted back / bare frame: {blitted.MedianMilliseconds / bare.MedianMilliseconds,8:0.00}"));
             }
 
             Console.WriteLine(FormattableString.Invariant(
