@@ -28,7 +28,8 @@ internal static class CommandLine
                                  copy of the still background and write that to PATH, to compare the two
           --open WINDOW          open a window a few frames after the game starts, for looking at it in
                                  screenshots: levelup (the first shaft's level-up window, the storage's
-                                 while there is no shaft), home (the villa), options, backups (over
+                                 while there is no shaft; levelup-x10 and levelup-max with that
+                                 step chosen), home (the villa), options, backups (over
                                  the options) or hire (the first vacant manager's, a shaft's before
                                  the surface ones)
           --check-data [FILE]    check the game's data file (or FILE) and exit: 0 when it is sound

@@ -1,5 +1,6 @@
 using DataModel;
 using GoldMine.Game.Currency;
+using GoldMine.Game.Feedback;
 using GoldMine.Game.Idle;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Simulation;
@@ -80,6 +81,7 @@ public class BonusController : Component, IModalWindow
         GoldLedger.RecordPaidIn(bonusAmount);
         GameController.Instance?.storageController?.Store(bonusAmount);
         GoldBlowController.Play();
+        FeedbackController.Sound(SoundEffect.Reward);
     }
 
     public void OnClose()

@@ -6,11 +6,13 @@ namespace GoldMine.Game.Ads;
 /// <summary>The burst of gold coins that celebrates a payout (a bonus, a doubled offline collection).</summary>
 public class GoldBlowController : Component
 {
+    private static readonly EngineSlot<GoldBlowController> RunningInstance = new();
+
     /// <summary>The coins; set in the scene.</summary>
     public ParticleSystem? goldParticleSystem;
 
     /// <summary>The one burst controller of the scene.</summary>
-    public static GoldBlowController? Instance { get; set; }
+    public static GoldBlowController? Instance { get => RunningInstance.Value; set => RunningInstance.Value = value; }
 
     public override void Awake()
     {

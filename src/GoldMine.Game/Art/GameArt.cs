@@ -1,6 +1,5 @@
 using System.Numerics;
 using GoldMine.Game.Art.Painters;
-using GoldMine.Game.Options;
 using GoldMine.Platform.Rendering;
 using GoldMine.Platform.Rendering.Drawing;
 
@@ -34,115 +33,23 @@ public sealed class GameArt
     // The jobs of the shared painting while it runs, so a loading screen can show how far it has come.
     private static SpriteJobs? sharedJobs;
 
-    private readonly PaintJob[] minerBodies;
-    private readonly PaintJob[] minerStrides;
-    private readonly PaintJob[] pickAxes;
-    private readonly PaintJob goldSack;
-    private readonly PaintJob[] closedChests;
-    private readonly PaintJob[] openChests;
-    private readonly PaintJob chestGold;
-    private readonly PaintJob[] cages;
-    private readonly PaintJob craneOperator;
-    private readonly PaintJob craneOperatorPull;
-    private readonly PaintJob[] craneGold;
-    private readonly PaintJob[] carts;
-    private readonly PaintJob[] loadedCarts;
-    private readonly PaintJob cartGold;
-    private readonly PaintJob storemanPush;
-    private readonly PaintJob storemanStride;
-    private readonly PaintJob fallingGold;
-    private readonly PaintJob coin;
-    private readonly PaintJob[] managers;
-    private readonly PaintJob[] storages;
-    private readonly PaintJob[] elevatorHeads;
-    private readonly PaintJob elevatorShaft;
-    private readonly PaintJob elevatorPitBottom;
-    private readonly PaintJob shaftRow;
-    private readonly PaintJob rockFace;
-    private readonly PaintJob surfaceStrip;
-    private readonly PaintJob sky;
-    private readonly PaintJob cloud;
-    private readonly PaintJob[] groundTiles;
-    private readonly PaintJob[] villas;
-    private readonly PaintJob panel;
-    private readonly PaintJob backdrop;
-    private readonly PaintJob[] buttons;
-    private readonly PaintJob closeButton;
-    private readonly PaintJob progressFrame;
-    private readonly PaintJob progressFill;
-    private readonly PaintJob levelButton;
-    private readonly PaintJob levelUpArrow;
-    private readonly PaintJob newShaftButton;
-    private readonly PaintJob newShaftButtonGreyed;
-    private readonly PaintJob videoButton;
-    private readonly PaintJob[] statIcons;
-    private readonly PaintJob coinIcon;
-    private readonly PaintJob labelBox;
-    private readonly PaintJob tutorialPointer;
-    private readonly PaintJob checkBox;
-    private readonly PaintJob checkMark;
-    private readonly PaintJob gear;
-    private readonly PaintJob homeIcon;
-    private readonly PaintJob blank;
+    private static readonly ManagerPost[] ManagerPosts = Enum.GetValues<ManagerPost>();
+    private static readonly ButtonColor[] ButtonColors = Enum.GetValues<ButtonColor>();
+    private static readonly StatSymbol[] StatSymbols = Enum.GetValues<StatSymbol>();
+    private static readonly GoldHeapSize[] HeapSizes = Enum.GetValues<GoldHeapSize>();
+
+    // The catalogue: every picture is declared once, below, beside the accessor that hands it out. The entries
+    // fill this list in the order they are written (static fields start in textual order), and that order is
+    // the order of AllSprites; so this list must come before the first entry.
+    private static readonly List<ArtEntry> Catalogue = [];
+
+    // The painted pictures, one array per catalogue entry.
+    private readonly PaintJob[][] pictures;
 
     private GameArt(bool parallel, bool pack, Action<SpriteJobs>? started = null)
     {
         var jobs = new SpriteJobs();
-
-        // The largest pictures first, so the cores finish together.
-        sky = jobs.Add(SurfacePainter.Sky);
-        villas = jobs.AddEach(VillaLevels, i => VillaPainter.Paint(i + 1));
-        shaftRow = jobs.Add(TunnelPainter.Paint);
-        surfaceStrip = jobs.Add(SurfacePainter.Strip);
-        storages = jobs.AddEach(LookCount, i => StoragePainter.Building(i + 1));
-        elevatorHeads = jobs.AddEach(LookCount, i => ElevatorPainter.HeadFrame(i + 1));
-        rockFace = jobs.Add(TunnelPainter.FaceSprite);
-        cloud = jobs.Add(SurfacePainter.Cloud);
-        elevatorShaft = jobs.Add(ElevatorPainter.PitLoop);
-        elevatorPitBottom = jobs.Add(ElevatorPainter.PitBottom);
-        groundTiles = jobs.AddEach(GroundTileCount, RockPainter.GroundTile);
-        cages = jobs.AddEach(LookCount, i => ElevatorPainter.Cage(i + 1));
-
-        minerBodies = jobs.AddEach(LookCount, i => MinerPainter.Body(i + 1, stride: false));
-        minerStrides = jobs.AddEach(LookCount, i => MinerPainter.Body(i + 1, stride: true));
-        pickAxes = jobs.AddEach(LookCount, i => MinerPainter.PickAxe(i + 1));
-        goldSack = jobs.Add(GoldPainter.Sack);
-        closedChests = jobs.AddEach(LookCount, i => ChestPainter.Chest(i + 1, open: false));
-        openChests = jobs.AddEach(LookCount, i => ChestPainter.Chest(i + 1, open: true));
-        chestGold = jobs.Add(ChestPainter.Gold);
-        craneOperator = jobs.Add(() => FigurePainter.Paint("elevator.operator", ElevatorPainter.OperatorStyle, FigurePose.Stand));
-        craneOperatorPull = jobs.Add(() => FigurePainter.Paint("elevator.operator.pull", ElevatorPainter.OperatorStyle, FigurePose.Pull));
-        craneGold = jobs.AddEach(3, i => GoldPainter.CraneHeap((GoldHeapSize)i));
-        carts = jobs.AddEach(LookCount, i => StoragePainter.Cart(i + 1, loaded: false));
-        loadedCarts = jobs.AddEach(LookCount, i => StoragePainter.Cart(i + 1, loaded: true));
-        cartGold = jobs.Add(StoragePainter.CartGold);
-        storemanPush = jobs.Add(() => FigurePainter.Paint("storeman.push", StoragePainter.StoremanStyle, FigurePose.Push));
-        storemanStride = jobs.Add(() => FigurePainter.Paint("storeman.stride", StoragePainter.StoremanStyle, FigurePose.PushStride));
-        fallingGold = jobs.Add(GoldPainter.FallingGold);
-        coin = jobs.Add(() => GoldPainter.CoinSprite("coin", 40, Frames.PixelsPerUnit));
-        managers = jobs.AddEach(ManagerPosts.Length * 2, i => ManagerPainter.Figure(ManagerPosts[i / 2], hired: i % 2 == 1));
-
-        panel = jobs.Add(UiPainter.Panel);
-        backdrop = jobs.Add(UiPainter.Backdrop);
-        buttons = jobs.AddEach(ButtonColors.Length, i => UiPainter.Button(ButtonColors[i]));
-        closeButton = jobs.Add(UiPainter.Close);
-        progressFrame = jobs.Add(UiPainter.ProgressFrame);
-        progressFill = jobs.Add(UiPainter.ProgressFill);
-        levelButton = jobs.Add(UiPainter.LevelButton);
-        levelUpArrow = jobs.Add(UiPainter.LevelUpArrow);
-        newShaftButton = jobs.Add(UiPainter.NewShaftButton);
-        newShaftButtonGreyed = jobs.Add(() => WashedOut.Of(UiPainter.NewShaftButton()));
-        videoButton = jobs.Add(UiPainter.VideoButton);
-        statIcons = jobs.AddEach(StatSymbols.Length, i => IconPainter.Stat(StatSymbols[i]));
-        coinIcon = jobs.Add(IconPainter.CoinIcon);
-        labelBox = jobs.Add(UiPainter.LabelBox);
-        tutorialPointer = jobs.Add(UiPainter.TutorialPointer);
-        checkBox = jobs.Add(UiPainter.CheckBox);
-        checkMark = jobs.Add(UiPainter.CheckMark);
-        gear = jobs.Add(GearIcon.Paint);
-        homeIcon = jobs.Add(() => Shrunk.Of(VillaPainter.Paint(4), 4));
-        blank = jobs.Add(PaintBlank);
-
+        pictures = Catalogue.Select(e => jobs.AddEach(e.Count, e.Paint, e.Large)).ToArray();
         started?.Invoke(jobs);
         jobs.Run(parallel);
         if (pack)
@@ -150,10 +57,6 @@ public sealed class GameArt
             jobs.Pack("art");
         }
     }
-
-    private static readonly ManagerPost[] ManagerPosts = Enum.GetValues<ManagerPost>();
-    private static readonly ButtonColor[] ButtonColors = Enum.GetValues<ButtonColor>();
-    private static readonly StatSymbol[] StatSymbols = Enum.GetValues<StatSymbol>();
 
     /// <summary>The sizes, in pixels, the game's icon is given to the window in; the system picks among them.</summary>
     public static IReadOnlyList<int> IconSizes { get; } = [16, 32, 48, 64, 128, 256];
@@ -202,261 +105,290 @@ public sealed class GameArt
     /// </summary>
     public static GameArt Build(bool parallel = true, bool pack = true) => new(parallel, pack);
 
+    /// <summary>Every picture with a readable name, for contact sheets and checks.</summary>
+    public IReadOnlyList<(string Name, Sprite Sprite)> AllSprites() =>
+        Catalogue.SelectMany(e => Enumerable.Range(0, e.Count).Select(i => (e.Name(i), Picture(e, i)))).ToList();
+
     // --- Shaft ---------------------------------------------------------------------------------------
 
+    private static readonly ArtEntry MinerBodies = Looks("miner", look => MinerPainter.Body(look, stride: false));
+
     /// <summary>A miner standing: 84 x 100 pixels (0.84 x 1 unit), feet on the bottom edge, facing +x.</summary>
-    public Sprite MinerBody(int look) => minerBodies[Look(look)].Sprite;
+    public Sprite MinerBody(int look) => Picture(MinerBodies, Look(look));
+
+    private static readonly ArtEntry MinerStrides = Looks("miner stride", look => MinerPainter.Body(look, stride: true));
 
     /// <summary>The same miner mid-step (84 x 100 pixels); alternate it with <see cref="MinerBody"/> while walking.</summary>
-    public Sprite MinerStride(int look) => minerStrides[Look(look)].Sprite;
+    public Sprite MinerStride(int look) => Picture(MinerStrides, Look(look));
+
+    private static readonly ArtEntry PickAxes = Looks("pick", MinerPainter.PickAxe);
 
     /// <summary>The miner's pick, upright, grip at the bottom centre (60 x 64 pixels, pivot on the grip): turn it about the pivot to swing.</summary>
-    public Sprite PickAxe(int look) => pickAxes[Look(look)].Sprite;
+    public Sprite PickAxe(int look) => Picture(PickAxes, Look(look));
 
     /// <summary>Where a standing miner's front hand is, in world units from the miner's pivot (y up from the feet; negate x when the miner is mirrored), for holding the pick.</summary>
     public static Vector2 MinerHand { get; } = new((53f - (FigurePainter.Width / 2f)) / Frames.PixelsPerUnit, (FigurePainter.Height - 72f) / Frames.PixelsPerUnit);
 
+    private static readonly ArtEntry Sack = One("sack", GoldPainter.Sack);
+
     /// <summary>The sack of gold a miner carries back to the chest: 48 x 53 pixels, centred.</summary>
-    public Sprite GoldSack => goldSack.Sprite;
+    public Sprite GoldSack => Picture(Sack);
+
+    private static readonly ArtEntry ClosedChests = Looks("chest", look => ChestPainter.Chest(look, open: false));
+    private static readonly ArtEntry OpenChests = Looks("chest open", look => ChestPainter.Chest(look, open: true));
 
     /// <summary>The shaft's chest: 96 x 80 pixels, standing on its bottom edge, closed or open.</summary>
-    public Sprite Chest(int look, bool open) => (open ? openChests : closedChests)[Look(look)].Sprite;
+    public Sprite Chest(int look, bool open) => Picture(open ? OpenChests : ClosedChests, Look(look));
+
+    private static readonly ArtEntry ChestGoldEntry = One("chest gold", ChestPainter.Gold);
 
     /// <summary>The gold in an open chest: 96 x 80 pixels, the chest's own frame, drawn over it at the same place.</summary>
-    public Sprite ChestGold => chestGold.Sprite;
+    public Sprite ChestGold => Picture(ChestGoldEntry);
 
-    /// <summary>
-    /// One shaft row: 460 x 230 pixels (4.6 x 2.3 units), centred; the tunnel floor 0.3 units above the bottom
-    /// edge, the front of the rock face 3.5 to 3.7 units from the left end (about 1 unit from the right end).
-    /// </summary>
-    public Sprite ShaftRow => shaftRow.Sprite;
-
-    /// <summary>The rock face alone, as the shaft row ends in it: 130 x 230 pixels, standing on its bottom edge.</summary>
-    public Sprite RockFace => rockFace.Sprite;
-
-    /// <summary>Ground between and under the rows: 100 x 100 pixels (1 x 1 unit), repeating both ways. 0 plain rock, 1 rock with gold, 2 deep rock.</summary>
-    public Sprite GroundTile(int variant) => groundTiles[Math.Clamp(variant, 0, GroundTileCount - 1)].Sprite;
+    // Two per post, vacant then hired.
+    private static readonly ArtEntry Managers = Family(
+        ManagerPosts.Length * 2,
+        i => i % 2 == 1 ? $"manager {ManagerPosts[i / 2]}" : $"manager {ManagerPosts[i / 2]} vacant",
+        i => ManagerPainter.Figure(ManagerPosts[i / 2], hired: i % 2 == 1));
 
     /// <summary>
     /// The figure at a post: 84 x 100 pixels like the miners; in grey while the post is vacant, in colour with
     /// a star once hired. The posts are numbered as the producer kinds (shaft 1, elevator 2, storage 3).
     /// </summary>
-    public Sprite Manager(ManagerPost post, bool hired) => managers[((Math.Clamp((int)post, (int)ManagerPost.Shaft, (int)ManagerPost.Storage) - 1) * 2) + (hired ? 1 : 0)].Sprite;
+    public Sprite Manager(ManagerPost post, bool hired) => Picture(Managers, ((Math.Clamp((int)post, (int)ManagerPost.Shaft, (int)ManagerPost.Storage) - 1) * 2) + (hired ? 1 : 0));
 
     // --- Elevator ------------------------------------------------------------------------------------
 
-    /// <summary>The head frame (tower) at the surface: 160 x 200 pixels, standing on its bottom edge, the cables at its centre.</summary>
-    public Sprite ElevatorHead(int look) => elevatorHeads[Look(look)].Sprite;
-
-    /// <summary>One repeat of the shaft column: 140 x 100 pixels, repeating downward, cables at its centre.</summary>
-    public Sprite ElevatorShaft => elevatorShaft.Sprite;
-
-    /// <summary>The bottom of the shaft column: 140 x 60 pixels, centred, with buffers on the floor.</summary>
-    public Sprite ElevatorPitBottom => elevatorPitBottom.Sprite;
+    private static readonly ArtEntry Cages = Looks("cage", ElevatorPainter.Cage, large: true);
 
     /// <summary>The crane's cage: 130 x 150 pixels, standing on its floor (the bottom 16 pixels), the hanger at the top centre.</summary>
-    public Sprite CraneCage(int look) => cages[Look(look)].Sprite;
+    public Sprite CraneCage(int look) => Picture(Cages, Look(look));
+
+    private static readonly ArtEntry Operator = One("operator", () => FigurePainter.Paint("elevator.operator", ElevatorPainter.OperatorStyle, FigurePose.Stand));
 
     /// <summary>The crane operator standing: 84 x 100 pixels, feet on the bottom edge, facing +x.</summary>
-    public Sprite CraneOperator => craneOperator.Sprite;
+    public Sprite CraneOperator => Picture(Operator);
+
+    private static readonly ArtEntry OperatorPull = One("operator pull", () => FigurePainter.Paint("elevator.operator.pull", ElevatorPainter.OperatorStyle, FigurePose.Pull));
 
     /// <summary>The operator working the lever (84 x 100 pixels): shown while the crane collects.</summary>
-    public Sprite CraneOperatorPull => craneOperatorPull.Sprite;
+    public Sprite CraneOperatorPull => Picture(OperatorPull);
+
+    private static readonly ArtEntry CraneHeaps = Family(HeapSizes.Length, i => $"crane gold {HeapSizes[i]}", i => GoldPainter.CraneHeap(HeapSizes[i]));
 
     /// <summary>The load on the crane: 100 x 50 pixels, bottom edge on the cage floor.</summary>
-    public Sprite CraneGold(GoldHeapSize size) => craneGold[Math.Clamp((int)size, 0, craneGold.Length - 1)].Sprite;
+    public Sprite CraneGold(GoldHeapSize size) => Picture(CraneHeaps, Math.Clamp((int)size, 0, CraneHeaps.Count - 1));
+
+    private static readonly ArtEntry Falling = One("falling gold", GoldPainter.FallingGold);
 
     /// <summary>Nuggets tumbling down from the elevator into the cart: 44 x 64 pixels, centred.</summary>
-    public Sprite FallingGold => fallingGold.Sprite;
+    public Sprite FallingGold => Picture(Falling);
+
+    private static readonly ArtEntry WorldCoin = One("coin", () => GoldPainter.CoinSprite("coin", 40, Frames.PixelsPerUnit));
+
+    /// <summary>A world coin for the coin burst: 40 x 40 pixels, centred.</summary>
+    public Sprite Coin => Picture(WorldCoin);
 
     // --- Storage and surface -------------------------------------------------------------------------
 
-    /// <summary>The storage building: 182 x 154 pixels, standing on its bottom edge.</summary>
-    public Sprite Storage(int look) => storages[Look(look)].Sprite;
+    private static readonly ArtEntry EmptyCarts = Looks("cart", look => StoragePainter.Cart(look, loaded: false));
+    private static readonly ArtEntry LoadedCarts = Looks("cart loaded", look => StoragePainter.Cart(look, loaded: true));
 
     /// <summary>A mine cart: 130 x 86 pixels, wheels on the bottom edge, the push handle at the left (back); loaded, with its heap of gold.</summary>
-    public Sprite Cart(int look, bool loaded = false) => (loaded ? loadedCarts : carts)[Look(look)].Sprite;
+    public Sprite Cart(int look, bool loaded = false) => Picture(loaded ? LoadedCarts : EmptyCarts, Look(look));
+
+    private static readonly ArtEntry CartGoldEntry = One("cart gold", StoragePainter.CartGold);
 
     /// <summary>The heap of gold in a cart alone: 130 x 86 pixels, the cart's frame, drawn over the empty cart.</summary>
-    public Sprite CartGold => cartGold.Sprite;
+    public Sprite CartGold => Picture(CartGoldEntry);
+
+    private static readonly ArtEntry Push = One("storeman push", () => FigurePainter.Paint("storeman.push", StoragePainter.StoremanStyle, FigurePose.Push));
 
     /// <summary>The storeman leaning forward with both hands out at the right, as on the cart's handle: 84 x 100 pixels, feet on the bottom edge, facing +x.</summary>
-    public Sprite StoremanPush => storemanPush.Sprite;
+    public Sprite StoremanPush => Picture(Push);
+
+    private static readonly ArtEntry PushStride = One("storeman stride", () => FigurePainter.Paint("storeman.stride", StoragePainter.StoremanStyle, FigurePose.PushStride));
 
     /// <summary>The storeman pushing mid-step (84 x 100 pixels): alternate it with <see cref="StoremanPush"/>.</summary>
-    public Sprite StoremanStride => storemanStride.Sprite;
+    public Sprite StoremanStride => Picture(PushStride);
 
-    /// <summary>A world coin for the coin burst: 40 x 40 pixels, centred.</summary>
-    public Sprite Coin => coin.Sprite;
+    private static readonly ArtEntry ElevatorHeads = Looks("elevator head", ElevatorPainter.HeadFrame, large: true);
+
+    /// <summary>The head frame (tower) at the surface: 160 x 200 pixels, standing on its bottom edge, the cables at its centre.</summary>
+    public Sprite ElevatorHead(int look) => Picture(ElevatorHeads, Look(look));
+
+    private static readonly ArtEntry PitLoop = One("elevator shaft", ElevatorPainter.PitLoop, large: true);
+
+    /// <summary>One repeat of the shaft column: 140 x 100 pixels, repeating downward, cables at its centre.</summary>
+    public Sprite ElevatorShaft => Picture(PitLoop);
+
+    private static readonly ArtEntry PitBottom = One("pit bottom", ElevatorPainter.PitBottom, large: true);
+
+    /// <summary>The bottom of the shaft column: 140 x 60 pixels, centred, with buffers on the floor.</summary>
+    public Sprite ElevatorPitBottom => Picture(PitBottom);
+
+    private static readonly ArtEntry Storages = Looks("storage", StoragePainter.Building, large: true);
+
+    /// <summary>The storage building: 182 x 154 pixels, standing on its bottom edge.</summary>
+    public Sprite Storage(int look) => Picture(Storages, Look(look));
+
+    private static readonly ArtEntry Row = One("shaft row", TunnelPainter.Paint, large: true);
+
+    /// <summary>
+    /// One shaft row: 460 x 230 pixels (4.6 x 2.3 units), centred; the tunnel floor 0.3 units above the bottom
+    /// edge, the front of the rock face 3.5 to 3.7 units from the left end (about 1 unit from the right end).
+    /// </summary>
+    public Sprite ShaftRow => Picture(Row);
+
+    private static readonly ArtEntry Face = One("rock face", TunnelPainter.FaceSprite, large: true);
+
+    /// <summary>The rock face alone, as the shaft row ends in it: 130 x 230 pixels, standing on its bottom edge.</summary>
+    public Sprite RockFace => Picture(Face);
+
+    private static readonly ArtEntry GroundTiles = Family(GroundTileCount, i => $"ground {i}", RockPainter.GroundTile, large: true);
+
+    /// <summary>Ground between and under the rows: 100 x 100 pixels (1 x 1 unit), repeating both ways. 0 plain rock, 1 rock with gold, 2 deep rock.</summary>
+    public Sprite GroundTile(int variant) => Picture(GroundTiles, Math.Clamp(variant, 0, GroundTileCount - 1));
+
+    private static readonly ArtEntry Strip = One("surface strip", SurfacePainter.Strip, large: true);
 
     /// <summary>Grass over earth along the surface: 720 x 90 pixels, repeating sideways, the grass edge 0.24 units below the top.</summary>
-    public Sprite SurfaceStrip => surfaceStrip.Sprite;
+    public Sprite SurfaceStrip => Picture(Strip);
+
+    private static readonly ArtEntry SkyEntry = One("sky", SurfacePainter.Sky, large: true);
 
     /// <summary>The sky with the sun at the upper left and far hills along the bottom: 800 x 600 pixels, centred; stretch it to fill.</summary>
-    public Sprite Sky => sky.Sprite;
+    public Sprite Sky => Picture(SkyEntry);
+
+    private static readonly ArtEntry CloudEntry = One("cloud", SurfacePainter.Cloud, large: true);
 
     /// <summary>A cloud to drift across the sky: 220 x 100 pixels, centred.</summary>
-    public Sprite Cloud => cloud.Sprite;
+    public Sprite Cloud => Picture(CloudEntry);
+
+    private static readonly ArtEntry Villas = Family(VillaLevels, i => $"villa {i + 1}", i => VillaPainter.Paint(i + 1), large: true);
 
     /// <summary>The player's home at a villa level: 320 x 260 pixels, standing on its bottom edge (the lawn).</summary>
-    public Sprite Villa(int level) => villas[Math.Clamp(level, 1, VillaLevels) - 1].Sprite;
+    public Sprite Villa(int level) => Picture(Villas, Math.Clamp(level, 1, VillaLevels) - 1);
+
+    private static readonly ArtEntry Home = One("home icon", () => Shrunk.Of(VillaPainter.Paint(4), 4));
 
     /// <summary>The home as a button's icon: the fourth villa level at a quarter of its size (80 x 65 pixels).</summary>
-    public Sprite HomeIcon => homeIcon.Sprite;
+    public Sprite HomeIcon => Picture(Home);
 
     // --- Interface -----------------------------------------------------------------------------------
 
+    private static readonly ArtEntry PanelEntry = One("panel", UiPainter.Panel);
+
     /// <summary>A window background: 128 x 128 pixels, nine-slice borders of 44 (a wooden frame round a parchment face).</summary>
-    public Sprite Panel => panel.Sprite;
+    public Sprite Panel => Picture(PanelEntry);
+
+    private static readonly ArtEntry Veil = One("backdrop", UiPainter.Backdrop);
 
     /// <summary>The veil behind an open window: 8 x 8 pixels of translucent dark; stretch it over the screen.</summary>
-    public Sprite Backdrop => backdrop.Sprite;
+    public Sprite Backdrop => Picture(Veil);
+
+    private static readonly ArtEntry Buttons = Family(ButtonColors.Length, i => $"button {ButtonColors[i]}", i => UiPainter.Button(ButtonColors[i]));
 
     /// <summary>A button background: 120 x 64 pixels, nine-slice borders 28, 28, 28, 30 (left, top, right, bottom); the face is the upper 53 pixels, its base shows below.</summary>
-    public Sprite Button(ButtonColor color) => buttons[Math.Clamp((int)color, 0, ButtonColors.Length - 1)].Sprite;
+    public Sprite Button(ButtonColor color) => Picture(Buttons, Math.Clamp((int)color, 0, ButtonColors.Length - 1));
+
+    private static readonly ArtEntry Close = One("close", UiPainter.Close);
 
     /// <summary>The close button of a window: a red round button with a white cross, 60 x 60 pixels.</summary>
-    public Sprite CloseButton => closeButton.Sprite;
+    public Sprite CloseButton => Picture(Close);
+
+    private static readonly ArtEntry ProgressFrameEntry = One("progress frame", UiPainter.ProgressFrame);
 
     /// <summary>The frame of a progress bar: 64 x 24 pixels, nine-slice borders 12, 11, 12, 11; inset the fill by 5 pixels.</summary>
-    public Sprite ProgressFrame => progressFrame.Sprite;
+    public Sprite ProgressFrame => Picture(ProgressFrameEntry);
+
+    private static readonly ArtEntry ProgressFillEntry = One("progress fill", UiPainter.ProgressFill);
 
     /// <summary>The fill of a progress bar: 40 x 16 pixels, nine-slice borders 8, 7, 8, 7 (green).</summary>
-    public Sprite ProgressFill => progressFill.Sprite;
+    public Sprite ProgressFill => Picture(ProgressFillEntry);
+
+    private static readonly ArtEntry LevelBadge = One("level button", UiPainter.LevelButton);
 
     /// <summary>A producer's level button: a round blue badge, 80 x 80 pixels, with room for the level number.</summary>
-    public Sprite LevelButton => levelButton.Sprite;
+    public Sprite LevelButton => Picture(LevelBadge);
+
+    private static readonly ArtEntry LevelUp = One("level up", UiPainter.LevelUpArrow);
 
     /// <summary>The mark that a level-up is affordable: a green arrow pointing up, 44 x 56 pixels.</summary>
-    public Sprite LevelUpArrow => levelUpArrow.Sprite;
+    public Sprite LevelUpArrow => Picture(LevelUp);
+
+    private static readonly ArtEntry NewShaft = One("new shaft", UiPainter.NewShaftButton);
 
     /// <summary>The new-shaft button: a wooden sign with a green plus badge, 260 x 90 pixels, nine-slice borders 88, 44, 30, 45: stretch it sideways only, keep its height (write the price right of the badge).</summary>
-    public Sprite NewShaftButton => newShaftButton.Sprite;
+    public Sprite NewShaftButton => Picture(NewShaft);
 
-    /// <summary>The bonus (video) button: an orange round button with a play screen and a coin, 96 x 96 pixels.</summary>
-    public Sprite VideoButton => videoButton.Sprite;
-
-    /// <summary>A stat row's picture: 64 x 64 pixels; the numbers of <see cref="StatSymbol"/> match the level-up window's stat icons, and any other number shows <see cref="StatSymbol.Stat"/>.</summary>
-    public Sprite StatIcon(StatSymbol symbol) => statIcons[Enum.IsDefined(symbol) ? (int)symbol : (int)StatSymbol.Stat].Sprite;
-
-    /// <summary>The gold coin beside an amount: 32 x 32 pixels.</summary>
-    public Sprite CoinIcon => coinIcon.Sprite;
-
-    /// <summary>The box behind a world label (a shaft's stored gold, a cart's load): translucent dark with a gold rim, 48 x 32 pixels, nine-slice borders of 12.</summary>
-    public Sprite LabelBox => labelBox.Sprite;
-
-    /// <summary>The tutorial's pointer: a yellow arrow pointing down, 64 x 80 pixels, placed by its tip (pivot at the bottom centre).</summary>
-    public Sprite TutorialPointer => tutorialPointer.Sprite;
-
-    /// <summary>The box of an on/off setting (music): 44 x 44 pixels.</summary>
-    public Sprite CheckBox => checkBox.Sprite;
-
-    /// <summary>The tick shown over <see cref="CheckBox"/> while the setting is on: 44 x 44 pixels, the box's own frame.</summary>
-    public Sprite CheckMark => checkMark.Sprite;
+    private static readonly ArtEntry NewShaftGreyed = One("new shaft greyed", () => WashedOut.Of(UiPainter.NewShaftButton()));
 
     /// <summary><see cref="NewShaftButton"/> washed out, for while the shaft cannot be afforded.</summary>
-    public Sprite NewShaftButtonGreyed => newShaftButtonGreyed.Sprite;
+    public Sprite NewShaftButtonGreyed => Picture(NewShaftGreyed);
+
+    private static readonly ArtEntry Video = One("video", UiPainter.VideoButton);
+
+    /// <summary>The bonus (video) button: an orange round button with a play screen and a coin, 96 x 96 pixels.</summary>
+    public Sprite VideoButton => Picture(Video);
+
+    private static readonly ArtEntry StatIcons = Family(StatSymbols.Length, i => $"stat {StatSymbols[i]}", i => IconPainter.Stat(StatSymbols[i]));
+
+    /// <summary>A stat row's picture: 64 x 64 pixels; the numbers of <see cref="StatSymbol"/> match the level-up window's stat icons, and any other number shows <see cref="StatSymbol.Stat"/>.</summary>
+    public Sprite StatIcon(StatSymbol symbol) => Picture(StatIcons, Enum.IsDefined(symbol) ? (int)symbol : (int)StatSymbol.Stat);
+
+    private static readonly ArtEntry AmountCoin = One("coin icon", IconPainter.CoinIcon);
+
+    /// <summary>The gold coin beside an amount: 32 x 32 pixels.</summary>
+    public Sprite CoinIcon => Picture(AmountCoin);
+
+    private static readonly ArtEntry Label = One("label box", UiPainter.LabelBox);
+
+    /// <summary>The box behind a world label (a shaft's stored gold, a cart's load): translucent dark with a gold rim, 48 x 32 pixels, nine-slice borders of 12.</summary>
+    public Sprite LabelBox => Picture(Label);
+
+    private static readonly ArtEntry Pointer = One("pointer", UiPainter.TutorialPointer);
+
+    /// <summary>The tutorial's pointer: a yellow arrow pointing down, 64 x 80 pixels, placed by its tip (pivot at the bottom centre).</summary>
+    public Sprite TutorialPointer => Picture(Pointer);
+
+    private static readonly ArtEntry Box = One("check box", UiPainter.CheckBox);
+
+    /// <summary>The box of an on/off setting (music): 44 x 44 pixels.</summary>
+    public Sprite CheckBox => Picture(Box);
+
+    private static readonly ArtEntry Tick = One("check mark", UiPainter.CheckMark);
+
+    /// <summary>The tick shown over <see cref="CheckBox"/> while the setting is on: 44 x 44 pixels, the box's own frame.</summary>
+    public Sprite CheckMark => Picture(Tick);
+
+    private static readonly ArtEntry Cog = One("gear", GearIcon.Paint);
 
     /// <summary>The options button's cogwheel: 64 x 64 pixels.</summary>
-    public Sprite Gear => gear.Sprite;
+    public Sprite Gear => Picture(Cog);
+
+    private static readonly ArtEntry White = One("blank", PaintBlank);
 
     /// <summary>
     /// A small opaque white picture. Filled rectangles drawn from it tinted look as if filled with the tint, and
     /// share its atlas page with the other pictures, so they do not end a batch.
     /// </summary>
-    public Sprite Blank => blank.Sprite;
+    public Sprite Blank => Picture(White);
 
-    /// <summary>Every picture with a readable name, for contact sheets and checks.</summary>
-    public IReadOnlyList<(string Name, Sprite Sprite)> AllSprites()
+    private static ArtEntry Family(int count, Func<int, string> name, Func<int, Sprite> paint, bool large = false)
     {
-        var all = new List<(string Name, Sprite Sprite)>();
-        void Add(string name, Sprite sprite) => all.Add((name, sprite));
-        void Looks(string name, Func<int, Sprite> pick)
-        {
-            for (var i = 1; i <= LookCount; i++)
-            {
-                Add($"{name} {i}", pick(i));
-            }
-        }
-
-        Looks("miner", MinerBody);
-        Looks("miner stride", MinerStride);
-        Looks("pick", PickAxe);
-        Add("sack", GoldSack);
-        Looks("chest", i => Chest(i, open: false));
-        Looks("chest open", i => Chest(i, open: true));
-        Add("chest gold", ChestGold);
-        foreach (var post in ManagerPosts)
-        {
-            Add($"manager {post} vacant", Manager(post, hired: false));
-            Add($"manager {post}", Manager(post, hired: true));
-        }
-
-        Looks("cage", CraneCage);
-        Add("operator", CraneOperator);
-        Add("operator pull", CraneOperatorPull);
-        foreach (var size in Enum.GetValues<GoldHeapSize>())
-        {
-            Add($"crane gold {size}", CraneGold(size));
-        }
-
-        Add("falling gold", FallingGold);
-        Add("coin", Coin);
-        Looks("cart", i => Cart(i));
-        Looks("cart loaded", i => Cart(i, loaded: true));
-        Add("cart gold", CartGold);
-        Add("storeman push", StoremanPush);
-        Add("storeman stride", StoremanStride);
-        Looks("elevator head", ElevatorHead);
-        Add("elevator shaft", ElevatorShaft);
-        Add("pit bottom", ElevatorPitBottom);
-        Looks("storage", Storage);
-        Add("shaft row", ShaftRow);
-        Add("rock face", RockFace);
-        for (var i = 0; i < GroundTileCount; i++)
-        {
-            Add($"ground {i}", GroundTile(i));
-        }
-
-        Add("surface strip", SurfaceStrip);
-        Add("sky", Sky);
-        Add("cloud", Cloud);
-        for (var i = 1; i <= VillaLevels; i++)
-        {
-            Add($"villa {i}", Villa(i));
-        }
-
-        Add("home icon", HomeIcon);
-
-        Add("panel", Panel);
-        Add("backdrop", Backdrop);
-        foreach (var color in ButtonColors)
-        {
-            Add($"button {color}", Button(color));
-        }
-
-        Add("close", CloseButton);
-        Add("progress frame", ProgressFrame);
-        Add("progress fill", ProgressFill);
-        Add("level button", LevelButton);
-        Add("level up", LevelUpArrow);
-        Add("new shaft", NewShaftButton);
-        Add("new shaft greyed", NewShaftButtonGreyed);
-        Add("video", VideoButton);
-        foreach (var symbol in StatSymbols)
-        {
-            Add($"stat {symbol}", StatIcon(symbol));
-        }
-
-        Add("coin icon", CoinIcon);
-        Add("label box", LabelBox);
-        Add("pointer", TutorialPointer);
-        Add("check box", CheckBox);
-        Add("check mark", CheckMark);
-        Add("gear", Gear);
-        Add("blank", Blank);
-        return all;
+        var entry = new ArtEntry(Catalogue.Count, count, name, paint, large);
+        Catalogue.Add(entry);
+        return entry;
     }
+
+    private static ArtEntry One(string name, Func<Sprite> paint, bool large = false) => Family(1, _ => name, _ => paint(), large);
+
+    // One picture per look, named and painted by the look's number (from 1).
+    private static ArtEntry Looks(string name, Func<int, Sprite> paint, bool large = false) =>
+        Family(LookCount, i => $"{name} {i + 1}", i => paint(i + 1), large);
+
+    private Sprite Picture(ArtEntry entry, int index = 0) => pictures[entry.Index][index].Sprite;
 
     private static Sprite PaintBlank()
     {

@@ -3,9 +3,12 @@ using GoldMine.Platform.Rendering;
 namespace GoldMine.Game.Art;
 
 /// <summary>One picture waiting to be painted, and the picture once it is.</summary>
-internal sealed class PaintJob(Func<Sprite> paint)
+internal sealed class PaintJob(Func<Sprite> paint, bool large = false)
 {
     private Sprite? sprite;
+
+    /// <summary>Whether the picture is among the big ones, painted before the rest.</summary>
+    public bool Large => large;
 
     public Sprite Sprite => sprite ?? throw new InvalidOperationException("the picture is not painted yet");
 

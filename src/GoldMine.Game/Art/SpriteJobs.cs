@@ -12,28 +12,30 @@ internal sealed class SpriteJobs
     /// <summary>How much of the painting is done, 0 to 1; packing the pages counts as one more picture. Read from any thread.</summary>
     public float Progress => jobs.Count == 0 ? 0f : Volatile.Read(ref finished) / (float)(jobs.Count + 1);
 
-    /// <summary>Queues a picture; the job hands it out after <see cref="Run"/>.</summary>
-    public PaintJob Add(Func<Platform.Rendering.Sprite> paint)
+    /// <summary>Queues a picture; the job hands it out after <see cref="Run"/>. <paramref name="large"/> ones are painted first.</summary>
+    public PaintJob Add(Func<Platform.Rendering.Sprite> paint, bool large = false)
     {
-        var job = new PaintJob(paint);
+        var job = new PaintJob(paint, large);
         jobs.Add(job);
         return job;
     }
 
     /// <summary>Queues <paramref name="count"/> pictures, the painter getting the index 0 to count - 1.</summary>
-    public PaintJob[] AddEach(int count, Func<int, Platform.Rendering.Sprite> paint) =>
-        Enumerable.Range(0, count).Select(i => Add(() => paint(i))).ToArray();
+    public PaintJob[] AddEach(int count, Func<int, Platform.Rendering.Sprite> paint, bool large = false) =>
+        Enumerable.Range(0, count).Select(i => Add(() => paint(i), large)).ToArray();
 
     public void Run(bool parallel)
     {
+        // The largest pictures first, so the cores finish together; otherwise in the order queued.
+        var order = jobs.OrderBy(j => j.Large ? 0 : 1).ToList();
         if (parallel)
         {
             // One job per work item: the pictures differ a lot in size, so chunking would leave cores idle.
-            Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(jobs, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), RunOne);
+            Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), RunOne);
         }
         else
         {
-            foreach (var job in jobs)
+            foreach (var job in order)
             {
                 RunOne(job);
             }

@@ -1,5 +1,6 @@
 using DataModel;
 using GoldMine.Game.Currency;
+using GoldMine.Game.Feedback;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Player;
 using GoldMine.Game.Simulation;
@@ -17,6 +18,8 @@ namespace GoldMine.Game.Idle;
 /// </summary>
 public class IdleGameController : Component
 {
+    private static readonly EngineSlot<IdleGameController> RunningInstance = new();
+
     public const string NoIncomeText = "<1/min";
 
     public ConfigurationController? configController;
@@ -47,7 +50,7 @@ public class IdleGameController : Component
     // Level and manager of the storage, the elevator and each shaft when the income was last computed.
     private int[]? mineState;
 
-    public static IdleGameController? Instance { get; set; }
+    public static IdleGameController? Instance { get => RunningInstance.Value; set => RunningInstance.Value = value; }
 
     /// <summary>Seconds in one idle step.</summary>
     public int IdleStepSeconds => idleStepSeconds;
@@ -152,7 +155,9 @@ public class IdleGameController : Component
 
         if (kept.Offered > 0 && idleCashGainController is not null)
         {
+            // Only the amount was kept, not how the stages made it.
             idleCashGainController.Open(kept.Offered, kept.Seconds, CongratulateIdleCollection);
+            idleCashGainController.Explain(OfflineExplanation.Unexplained(kept.Offered));
         }
     }
 
@@ -183,56 +188,47 @@ public class IdleGameController : Component
 
         var storage = game.storageController;
         var elevator = game.elevatorController;
-        var storageRoom = Rate(storage) * steps;
-        var elevatorRoom = Rate(elevator) * steps;
-        var moved = new CurrencyType(0);
-        var produced = new CurrencyType(0);
-        foreach (var shaft in game.shaftControllers)
+        var shafts = game.shaftControllers;
+        var pass = OfflinePass.Run(steps, Stage(storage), Stage(elevator), [.. shafts.Select(Stage)]);
+        for (var i = 0; i < shafts.Count; i++)
         {
-            var output = Rate(shaft) * steps;
-            produced += output;
-            shaft.Store(output);
-            var stored = shaft.GetStoredGoldAmount();
-            if (elevatorRoom >= stored)
+            var shaft = shafts[i];
+            shaft.Store(pass.DugBy[i]);
+            if (pass.LeftIn[i] == 0)
             {
-                moved += stored;
-                elevatorRoom -= stored;
                 shaft.Withdraw();
             }
-            else if (elevatorRoom > 0)
+            else if (pass.CarriedFrom[i] > 0)
             {
-                shaft.Withdraw(elevatorRoom);
-                moved += elevatorRoom;
-                elevatorRoom = new CurrencyType(0);
+                shaft.Withdraw(pass.CarriedFrom[i]);
             }
         }
 
         var collected = new CurrencyType(0);
         if (elevator is not null)
         {
-            elevator.Store(moved);
-            var waiting = elevator.GetStoredGoldAmount();
-            if (storageRoom >= waiting)
+            elevator.Store(pass.Carried);
+            if (!pass.Delivered)
             {
-                collected = waiting;
-                elevator.Withdraw();
+                GoldLedger.RecordPaidIn(pass.Dug);
+                return;
             }
-            else if (waiting > 0)
+
+            collected = pass.Took;
+            if (pass.LeftInElevator == 0)
             {
-                elevator.Withdraw(storageRoom);
-                collected = storageRoom;
+                elevator.Withdraw();
             }
             else
             {
-                GoldLedger.RecordPaidIn(produced);
-                return;
+                elevator.Withdraw(collected);
             }
         }
 
         // The shafts' offline output entered the mine and the collected gold left the elevator for the offer;
         // whatever of the offer is accepted is booked again when it is paid into the storage.
-        GoldLedger.RecordPaidIn(produced - collected);
-        HandleIdleCashGain(collected, steps);
+        GoldLedger.RecordPaidIn(pass.Dug - collected);
+        Offer(collected, steps, elevator is null ? null : pass);
     }
 
     /// <summary>
@@ -243,7 +239,10 @@ public class IdleGameController : Component
     /// An offer still open from an earlier return is not replaced: its gold has already left the elevator, so
     /// a new offer joins it and a return with nothing new leaves it as it is.
     /// </remarks>
-    public void HandleIdleCashGain(CurrencyType idleAmount, int timeframe)
+    public void HandleIdleCashGain(CurrencyType idleAmount, int timeframe) => Offer(idleAmount, timeframe, null);
+
+    /// <summary>The offer of <see cref="HandleIdleCashGain"/>, explained by the <paramref name="pass"/> that collected it, if any.</summary>
+    private void Offer(CurrencyType idleAmount, int timeframe, OfflinePass? pass)
     {
         var window = idleCashGainController;
         var pending = window is { IsOpen: true };
@@ -258,20 +257,25 @@ public class IdleGameController : Component
         }
 
         var cap = CalculateStaticIncome() * timeframe;
-        var offered = idleAmount < cap || cap == 0 ? idleAmount : cap;
+        var offered = OfflinePass.Offer(idleAmount, cap);
         var seconds = (int)Math.Min(int.MaxValue, (long)timeframe * idleStepSeconds);
         if (window is null)
         {
             return;
         }
 
+        // The explanation covers every return that makes up the open offer, so its figures add up to the
+        // amount shown; what an earlier offer held without figures (one kept from the last run) is a line of its own.
+        var why = pass?.Explain(offered) ?? OfflineExplanation.Unexplained(offered);
         if (pending)
         {
+            why = (window.Explanation ?? OfflineExplanation.Unexplained(window.Amount)).Join(why);
             offered += window.Amount;
             seconds = (int)Math.Min(int.MaxValue, (long)seconds + window.SecondsOffline);
         }
 
         window.Open(offered, seconds, CongratulateIdleCollection);
+        window.Explain(why);
         PlayerController.KeepOffer(OpenOffer());
     }
 
@@ -322,20 +326,21 @@ public class IdleGameController : Component
             return new CurrencyType(0);
         }
 
-        var s = Rate(game.storageController);
-        var e = Rate(game.elevatorController);
-        var m = s <= e ? s : e;
         var t = new CurrencyType(0);
         foreach (var shaft in game.shaftControllers)
         {
             t += Rate(shaft);
         }
 
-        return t <= m ? t : m;
+        return OfflinePass.Slowest(Rate(game.storageController), Rate(game.elevatorController), t).Rate;
     }
 
     private CurrencyType Rate(ProductionController? producer) =>
         producer?.GetGoldPerSeconds(idleStepSeconds) ?? new CurrencyType(0);
+
+    private OfflineStage Stage(ProductionController? producer) => producer is null
+        ? new OfflineStage(new CurrencyType(0), new CurrencyType(0), false, new CurrencyType(0))
+        : new OfflineStage(Rate(producer), producer.GetStoredGoldAmount(), producer.HasManager(), producer.GetGoldPerSecondsWithManager(idleStepSeconds));
 
     private void PayOut(CurrencyType amount)
     {
@@ -347,6 +352,7 @@ public class IdleGameController : Component
         GoldLedger.RecordPaidIn(amount);
         storage.Store(amount);
         PlayerController.KeepOffer(OpenOffer());
+        FeedbackController.Sound(SoundEffect.Reward);
     }
 
     /// <summary>Notes each producer's level and manager; true when they differ from the last note (or there was none).</summary>

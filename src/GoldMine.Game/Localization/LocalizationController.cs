@@ -12,6 +12,8 @@ namespace GoldMine.Game.Localization;
 /// </summary>
 public class LocalizationController : Component
 {
+    private static readonly EngineSlot<LocalizationController> RunningInstance = new();
+
     private readonly string defaultlanguage = "en";
     private readonly string filePrefix = "localization_";
     private readonly List<LanguageData> langs = [];
@@ -24,7 +26,7 @@ public class LocalizationController : Component
     public bool storesChoice = true;
 
     /// <summary>The controller of the running scene, or null before one is created.</summary>
-    public static LocalizationController? Instance { get; private set; }
+    public static LocalizationController? Instance { get => RunningInstance.Value; private set => RunningInstance.Value = value; }
 
     /// <summary>The supported languages in their order (the order of the options window's list).</summary>
     public IReadOnlyList<LanguageData> Languages => langs;

@@ -92,13 +92,11 @@ public class ElevatorController : ProductionController
     }
 
     /// <summary>The crane rides past every shaft, so its walk count grows with the mine.</summary>
-    public override CurrencyType GetGoldPerSeconds(int seconds)
-    {
-        if (!HasManager())
-        {
-            return new CurrencyType(0);
-        }
+    public override CurrencyType GetGoldPerSeconds(int seconds) =>
+        HasManager() ? GetGoldPerSecondsWithManager(seconds) : new CurrencyType(0);
 
+    public override CurrencyType GetGoldPerSecondsWithManager(int seconds)
+    {
         var shafts = GameController.Instance?.shaftControllers.Count ?? 0;
         return CurrentLevelConfig.GetGoldPerSeconds(seconds, 2 * shafts);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DataModel;
 using GoldMine.Game.Currency;
+using GoldMine.Game.Feedback;
 using GoldMine.Game.Idle;
 using GoldMine.Game.Player;
 using GoldMine.Game.UI;
@@ -18,6 +19,8 @@ namespace GoldMine.Game.Mine;
 /// </summary>
 public class GameController : Component
 {
+    private static readonly EngineSlot<GameController> RunningInstance = new();
+
     /// <summary>The scene that a reset goes back through; it loads the game scene again.</summary>
     public const int LoadingSceneIndex = 0;
 
@@ -51,7 +54,7 @@ public class GameController : Component
     private PlayerModel? player;
     private PlayerController? playerController;
 
-    public static GameController? Instance { get; private set; }
+    public static GameController? Instance { get => RunningInstance.Value; private set => RunningInstance.Value = value; }
 
     /// <summary>
     /// The producers hold the saved game: set once <see cref="Start"/> has built them from the record, cleared
@@ -264,6 +267,7 @@ public class GameController : Component
         p.AddShaft();
         BuildShaft(p.ShaftsCount, new CurrencyType(0), 1, false);
         PlayerController.UpdatePlayerData();
+        FeedbackController.Bought(shaftControllers.Count > 0 ? shaftControllers[^1].Transform : null, SoundEffect.Purchase);
     }
 
     /// <summary>Saves the player with every producer's live state, then quits.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using DataModel;
 using GoldMine.Game.Currency;
+using GoldMine.Game.Feedback;
 using GoldMine.Game.Localization;
 using GoldMine.Game.Player;
 using GoldMine.Game.UI;
@@ -9,6 +10,7 @@ using GoldMine.Game.Workers;
 using GoldMine.Platform;
 using GoldMine.Platform.Rendering;
 using GoldMine.Platform.Services;
+using GoldMine.Platform.UI;
 
 namespace GoldMine.Game.Mine;
 
@@ -46,6 +48,7 @@ public partial class ProductionController : Component, IManagable
     protected CurrencyType storedAmount = new(0);
 
     private int currentWorkersCount;
+    private int windowTarget;
     private bool hasManager;
     private LevelUpButtonBehaviour? lvlButton;
 
@@ -90,6 +93,7 @@ public partial class ProductionController : Component, IManagable
         {
             SetManager(true);
             PlayerController.UpdatePlayerData();
+            FeedbackController.Bought(manager?.Transform ?? Transform, SoundEffect.Purchase);
         });
     }
 
@@ -184,29 +188,99 @@ public partial class ProductionController : Component, IManagable
             return;
         }
 
+        FillLevelUpWindow();
+        levelUpController.Activate(BuyWindowStep);
+    }
+
+    /// <summary>
+    /// Writes this producer into the level-up window for the window's step (x1, x10, Max): the level, the stats
+    /// and the price of the whole step. The window calls it again when the player picks another step.
+    /// </summary>
+    public void FillLevelUpWindow()
+    {
+        if (levelUpController is null)
+        {
+            return;
+        }
+
         var levels = Config.GetLevelsCount();
+        windowTarget = GetStepTarget(levelUpController.Step, PlayerController.ActivePlayer.Gold);
+        levelUpController.SetStepOwner(this);
         levelUpController.SetProducer(localizationController?.GetText(producerName) ?? producerName);
         levelUpController.SetLevel(level, levels);
+        levelUpController.SetStepTarget(level, windowTarget);
         levelUpController.SetProducerType(producerType);
         SetLevelUpData();
         if (level < levels)
         {
-            levelUpController.SetButtonPrice(Config.GetLevelConfig(level + 1).Price);
+            levelUpController.SetButtonPrice(GetStepPrice(windowTarget));
         }
         else
         {
             levelUpController.HideButton();
         }
-
-        levelUpController.Activate(Upgrade);
     }
 
     /// <summary>Price of the next level; 0 at the top level.</summary>
     public CurrencyType GetUpdatePrice() =>
         level < Config.GetLevelsCount() ? Config.GetLevelConfig(level + 1).Price : new CurrencyType(0);
 
-    /// <summary>Sets the window's price (as the display shows it); producers add their five stat rows.</summary>
-    public virtual void SetLevelUpData() => levelUpController?.SetPrice(new CurrencyType(GetUpdatePrice().ToString()));
+    /// <summary>
+    /// The level a step of the level-up window reaches from here: one level, ten (no further than the top),
+    /// or the highest level <paramref name="gold"/> pays for in one go. Max shows the next level when not even
+    /// that is affordable, so the window still says what the next purchase costs. The top level stays put.
+    /// </summary>
+    public int GetStepTarget(LevelUpStep step, CurrencyType gold)
+    {
+        var top = Config.GetLevelsCount();
+        if (level >= top)
+        {
+            return level;
+        }
+
+        switch (step)
+        {
+            case LevelUpStep.Ten:
+                return Math.Min(level + 10, top);
+            case LevelUpStep.Max:
+                var target = level + 1;
+                var total = Config.GetLevelConfig(target).Price;
+                while (target < top)
+                {
+                    var next = total + Config.GetLevelConfig(target + 1).Price;
+                    if (next > gold)
+                    {
+                        break;
+                    }
+
+                    total = next;
+                    target++;
+                }
+
+                return target;
+            default:
+                return level + 1;
+        }
+    }
+
+    /// <summary>The price of rising from the current level to <paramref name="target"/>: every level crossed, summed exactly.</summary>
+    public CurrencyType GetStepPrice(int target)
+    {
+        var total = new CurrencyType(0);
+        var last = Math.Min(target, Config.GetLevelsCount());
+        for (var l = level + 1; l <= last; l++)
+        {
+            total += Config.GetLevelConfig(l).Price;
+        }
+
+        return total;
+    }
+
+    /// <summary>Sets the window's price of its step (as the display shows it); producers add their five stat rows.</summary>
+    public virtual void SetLevelUpData() => levelUpController?.SetPrice(new CurrencyType(GetStepPrice(WindowTarget).ToString()));
+
+    /// <summary>The level the level-up window's step reaches (the next level until the window says otherwise).</summary>
+    private int WindowTarget => Math.Clamp(windowTarget, level + 1, Math.Max(level + 1, Config.GetLevelsCount()));
 
     /// <summary>Fills the five stat rows of the level-up window: this level against the next (itself at the top).</summary>
     public void SetLevelUpData(string stat1, string stat2, string stat3, string stat4, string stat5)
@@ -217,7 +291,7 @@ public partial class ProductionController : Component, IManagable
         }
 
         var current = CurrentLevelConfig;
-        var next = level < Config.GetLevelsCount() ? Config.GetLevelConfig(level + 1) : current;
+        var next = level < Config.GetLevelsCount() ? Config.GetLevelConfig(WindowTarget) : current;
 
         var workerGain = next.WorkersCount - current.WorkersCount;
         levelUpController.SetStat(1, stat1, current.WorkersCount.ToString(CultureInfo.InvariantCulture), CountChange(workerGain), false, StatView.StatIcon.Worker);
@@ -233,14 +307,22 @@ public partial class ProductionController : Component, IManagable
     /// The price is checked again here: the window's button was enabled for it when the window opened, but a
     /// purchase made meanwhile must not drive the balance below zero.
     /// </remarks>
-    public virtual void Upgrade()
+    public virtual void Upgrade() => UpgradeTo(level + 1);
+
+    /// <summary>
+    /// Buys every level up to <paramref name="target"/> (no further than the top) in one purchase: only when the
+    /// whole step is affordable, then takes its summed price and saves once.
+    /// </summary>
+    public void UpgradeTo(int target)
     {
-        if (level >= Config.GetLevelsCount())
+        var top = Config.GetLevelsCount();
+        target = Math.Min(target, top);
+        if (level >= top || target <= level)
         {
             return;
         }
 
-        var price = Config.GetLevelConfig(level + 1).Price;
+        var price = GetStepPrice(target);
         if (!GameController.HasGold(price))
         {
             return;
@@ -248,10 +330,14 @@ public partial class ProductionController : Component, IManagable
 
         // The new level is set up in full before the gold changes: the refresh that follows the withdrawal
         // (marks, income) must see the new level, not its number over the old level's workers.
-        SetLevel(level + 1);
+        SetLevel(target);
         GameController.WithdrawGold(price);
         PlayerController.UpdatePlayerData();
+        FeedbackController.Bought(lvlButton?.GameObject.GetComponentInParent<Canvas>()?.Transform ?? Transform, SoundEffect.LevelUp);
     }
+
+    /// <summary>The level-up window's purchase: exactly the step it showed, not one computed afresh.</summary>
+    private void BuyWindowStep() => UpgradeTo(WindowTarget);
 
     public virtual void Store(CurrencyType amount) => SetStoredAmount(storedAmount + amount);
 
@@ -296,7 +382,10 @@ public partial class ProductionController : Component, IManagable
 
     /// <summary>Gold the workers move in <paramref name="seconds"/> while a manager runs the producer; 0 without one.</summary>
     public virtual CurrencyType GetGoldPerSeconds(int seconds) =>
-        hasManager ? CurrentLevelConfig.GetGoldPerSeconds(seconds, 2) : new CurrencyType(0);
+        hasManager ? GetGoldPerSecondsWithManager(seconds) : new CurrencyType(0);
+
+    /// <summary>What the workers would move in <paramref name="seconds"/> with a manager keeping them busy, hired or not.</summary>
+    public virtual CurrencyType GetGoldPerSecondsWithManager(int seconds) => CurrentLevelConfig.GetGoldPerSeconds(seconds, 2);
 
     /// <summary>The active language's text for <paramref name="id"/> (empty before the producer's first frame).</summary>
     protected string GetText(string id) => localizationController?.GetText(id) ?? "";

@@ -1,4 +1,5 @@
 using GoldMine.Game.Currency;
+using GoldMine.Game.Feedback;
 using GoldMine.Game.Localization;
 using GoldMine.Game.Player;
 
@@ -20,6 +21,7 @@ public class StorageController : ProductionController
     {
         GameController.AddGold(amount);
         storedAmount = PlayerController.ActivePlayer.Gold;
+        FeedbackController.Instance?.GoldDelivered(amount);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using GoldMine.Game.Ads;
+using GoldMine.Game.Feedback;
 using GoldMine.Game.Localization;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Player;
@@ -30,6 +31,9 @@ public class OptionsController : Component, IModalWindow
     public Text? cameraSmoothFactorValue;
     public Toggle? adsToggle;
     public Toggle? audioToggle;
+
+    /// <summary>The sound effects on or off, stored under a key of their own beside the music's.</summary>
+    public Toggle? soundsToggle;
     public Text? buildNumber;
     public Dropdown? languageSelector;
 
@@ -58,6 +62,7 @@ public class OptionsController : Component, IModalWindow
             audioToggle.IsOn = on;
         }
 
+        soundsToggle?.SetIsOnWithoutNotify(PlayerController.GetPrefSoundsOn());
         GameObject.SetActive(false);
         CleanResetConfirmation();
     }
@@ -180,6 +185,23 @@ public class OptionsController : Component, IModalWindow
         if (audioToggle is not null)
         {
             audioToggle.IsOn = !audioToggle.IsOn;
+        }
+    }
+
+    public void OnSoundsToggle()
+    {
+        if (soundsToggle is null)
+        {
+            return;
+        }
+
+        if (FeedbackController.Instance is { } feedback)
+        {
+            feedback.SetSoundsOn(soundsToggle.IsOn);
+        }
+        else
+        {
+            PlayerController.SetPrefSoundsOn(soundsToggle.IsOn);
         }
     }
 

@@ -21,14 +21,20 @@ public class PlayerController : Component
     public const string tutorialStageKey = "tutorialStage";
     public const string musicPrefKey = "musinOn";
     public const string languagePrefKey = "language";
+
+    /// <summary>The sound effects' switch (1 on, 0 off; absent means on), kept apart from the music's.</summary>
+    public const string soundsPrefKey = "soundsOn";
     public const string initDataFile = "playerdata.json";
 
     /// <summary>Unreadable save texts are kept under this prefix plus the UTC time they were found.</summary>
     public const string unreadableSavePrefix = "playerData.unreadable.";
 
     // Which recovery of the preference file has been reported, so a scene reload does not repeat it.
-    private static PreferencesRecovery? reportedRecovery;
-    private static Player? activePlayer;
+    private static readonly EngineSlot<PreferencesRecovery> ReportedRecovery = new();
+    private static readonly EngineSlot<Player> Active = new();
+    private static readonly EngineSlot<PlayerController> RunningInstance = new();
+    private static readonly EngineSlot<PlayerLoadProblem> Problem = new();
+    private static readonly EngineSlot<OfflineOffer> Offer = new();
 
     private readonly string saveKey = SaveRecordText.PreferenceKey;
     private readonly float saveGameInterval = 10f;
@@ -37,21 +43,21 @@ public class PlayerController : Component
     /// <exception cref="InvalidOperationException">No player controller has loaded a player yet.</exception>
     public static Player ActivePlayer
     {
-        get => activePlayer ?? throw new InvalidOperationException("No player is loaded: the scene has no PlayerController.");
-        set => activePlayer = value ?? throw new ArgumentNullException(nameof(value));
+        get => Active.Value ?? throw new InvalidOperationException("No player is loaded: the scene has no PlayerController.");
+        set => Active.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The controller of the running scene, or null before one is created.</summary>
-    public static PlayerController? Instance { get; private set; }
+    public static PlayerController? Instance { get => RunningInstance.Value; private set => RunningInstance.Value = value; }
 
     /// <summary>What went wrong with the saved game at this scene's load, or null when nothing did.</summary>
-    public static PlayerLoadProblem? LoadProblem { get; private set; }
+    public static PlayerLoadProblem? LoadProblem { get => Problem.Value; private set => Problem.Value = value; }
 
     /// <summary>
     /// Offline earnings shown to the player and not yet taken (read back with the record at load), kept in
     /// the preferences with every save so that a game killed while they are shown still has them.
     /// </summary>
-    public static OfflineOffer? OfferInPlay { get; private set; }
+    public static OfflineOffer? OfferInPlay { get => Offer.Value; private set => Offer.Value = value; }
 
     /// <summary>The preference key of the save record.</summary>
     public string SaveKey => saveKey;
@@ -130,7 +136,7 @@ public class PlayerController : Component
     {
         ArgumentNullException.ThrowIfNull(player);
         var record = player.GetData();
-        if (ReferenceEquals(player, activePlayer) && OwnMine() is { MineBuilt: true, storageController: { } storage })
+        if (ReferenceEquals(player, Active.Value) && OwnMine() is { MineBuilt: true, storageController: { } storage })
         {
             var onTheWay = storage.GetStoredOnWorkersGoldAmount();
             if (onTheWay > 0)
@@ -250,6 +256,11 @@ public class PlayerController : Component
 
     public static void SetPrefMusicOn(bool on) => Preferences.SetInt(musicPrefKey, on ? 1 : 0);
 
+    /// <summary>Whether the sound effects play; a value of the wrong kind, or none, reads as on.</summary>
+    public static bool GetPrefSoundsOn() => Preferences.GetInt(soundsPrefKey, 1) != 0;
+
+    public static void SetPrefSoundsOn(bool on) => Preferences.SetInt(soundsPrefKey, on ? 1 : 0);
+
     public static bool HasPreferedLanguage() => Preferences.HasKey(languagePrefKey);
 
     public static string GetPreferedLanguage(string defaultForNotFound)
@@ -355,12 +366,12 @@ public class PlayerController : Component
 
     private static void ReportPreferencesRecovery()
     {
-        if (Preferences is not JsonFilePreferences { Recovery: { } recovery } || ReferenceEquals(recovery, reportedRecovery))
+        if (Preferences is not JsonFilePreferences { Recovery: { } recovery } || ReferenceEquals(recovery, ReportedRecovery.Value))
         {
             return;
         }
 
-        reportedRecovery = recovery;
+        ReportedRecovery.Value = recovery;
         var outcome = recovery.StartedFrom == PreferencesSource.Backup
             ? PlayerLoadOutcome.PreferencesRestoredFromBackup
             : PlayerLoadOutcome.PreferencesStartedEmpty;

@@ -15,6 +15,7 @@ public static class GameScene
         var ctx = new GameSceneContext(scene);
         WorkerTemplates.Register(ctx);
         MineBuilder.Build(ctx);
+        FeedbackBuilder.Build(ctx);
         WindowsBuilder.Build(ctx);
         PlayInterfaceBuilder.Build(ctx);
         HomeBuilder.Build(ctx);

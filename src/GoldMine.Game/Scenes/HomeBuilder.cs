@@ -159,7 +159,9 @@ internal static class HomeBuilder
         UiParts.Label(window, "Title", new RectF(70, 26, w - 140, 54), 38, UiParts.GoldTextColor, textId: "Options");
         var close = UiParts.CloseButton(window, "CloseButton", new RectF(w - 74, -14, 76, 76), art);
 
-        var audio = CheckRow(window, "MusicToggle", 96, art, "Music");
+        // Music and sounds share a row: each is a switch of its own.
+        var audio = CheckRow(window, "MusicToggle", 96, art, "Music", 40, (w / 2) - 50);
+        var sounds = CheckRow(window, "SoundsToggle", 96, art, "Sounds", (w / 2) + 10, (w / 2) - 50);
         var ads = CheckRow(window, "VideosToggle", 150, art, "Videos");
         ads.SetIsOnWithoutNotify(true);
 
@@ -202,11 +204,13 @@ internal static class HomeBuilder
         controller.cameraSmoothFactorValue = factorValue;
         controller.adsToggle = ads;
         controller.audioToggle = audio;
+        controller.soundsToggle = sounds;
         controller.buildNumber = version;
         controller.languageSelector = languages;
 
         close.OnClick.AddListener(controller.OnClose);
         audio.OnValueChanged.AddListener(_ => controller.OnAudioToggle());
+        sounds.OnValueChanged.AddListener(_ => controller.OnSoundsToggle());
         ads.OnValueChanged.AddListener(_ => controller.OnAdsToggle());
         languages.OnValueChanged.AddListener(_ => controller.OnLanguageSelect());
         speedSlider.OnValueChanged.AddListener(_ => controller.OnCameraSmoothSpeedChange());
@@ -220,13 +224,13 @@ internal static class HomeBuilder
     }
 
     /// <summary>A check box with its caption to the right; the whole row toggles it.</summary>
-    private static Toggle CheckRow(Transform window, string name, float y, GameArt art, string captionId)
+    private static Toggle CheckRow(Transform window, string name, float y, GameArt art, string captionId, float x = 40, float width = OptionsWidth - 80)
     {
         var toggle = UiParts.Child(name, window).AddComponent<Toggle>();
-        toggle.SetRect(40, y, OptionsWidth - 80, 46);
+        toggle.SetRect(x, y, width, 46);
         toggle.BoxSprite = art.CheckBox;
         toggle.CheckSprite = art.CheckMark;
-        UiParts.Label(toggle.Transform, "Caption", new RectF(60, 0, OptionsWidth - 140, 46), 24, UiParts.InkColor, TextAnchor.MiddleLeft, captionId);
+        UiParts.Label(toggle.Transform, "Caption", new RectF(60, 0, width - 60, 46), 24, UiParts.InkColor, TextAnchor.MiddleLeft, captionId);
         return toggle;
     }
 

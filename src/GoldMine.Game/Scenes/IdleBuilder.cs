@@ -11,7 +11,7 @@ namespace GoldMine.Game.Scenes;
 internal static class IdleBuilder
 {
     public const float OfflineWindowWidth = 470;
-    public const float OfflineWindowHeight = 592;
+    public const float OfflineWindowHeight = 810;
     public const float GratzWindowWidth = 450;
     public const float GratzWindowHeight = 420;
 
@@ -32,7 +32,7 @@ internal static class IdleBuilder
     {
         var art = ctx.Art;
         const float w = OfflineWindowWidth;
-        var panel = Window(ctx, "IdleCashGainWindow", 176, w, OfflineWindowHeight);
+        var panel = Window(ctx, "IdleCashGainWindow", (960 - OfflineWindowHeight) / 2, w, OfflineWindowHeight);
         var window = panel.Transform;
 
         UiParts.Label(window, "Title", new RectF(40, 26, w - 80, 54), 38, UiParts.GoldTextColor, textId: "WelcomeBack");
@@ -47,10 +47,12 @@ internal static class IdleBuilder
         var time = UiParts.Label(window, "OfflineTime", new RectF(60, 316, w - 120, 44), 32, UiParts.InkColor);
         time.Content = IdleCashGainController.FormatOfflineTime(0);
 
-        var collect = UiParts.CustomButton(window, "CollectButton", new RectF(60, 380, w - 120, 82), art, ButtonColor.Yellow, "Collect", 28);
-        var collectDouble = UiParts.CustomButton(window, "CollectDoubleButton", new RectF(60, 476, w - 120, 92), art, ButtonColor.Green, "CollectDouble", 28);
-
         var controller = panel.GameObject.AddComponent<IdleCashGainController>();
+        BuildExplanation(window, art, controller, w);
+
+        var collect = UiParts.CustomButton(window, "CollectButton", new RectF(60, 624, w - 120, 74), art, ButtonColor.Yellow, "Collect", 28);
+        var collectDouble = UiParts.CustomButton(window, "CollectDoubleButton", new RectF(60, 708, w - 120, 82), art, ButtonColor.Green, "CollectDouble", 28);
+
         controller.cashAmountText = amount;
         controller.offlineTimeText = time;
         controller.adsController = ctx.Ads;
@@ -59,6 +61,45 @@ internal static class IdleBuilder
         collectDouble.button!.OnClick.AddListener(controller.OnCollectDouble);
         panel.GameObject.SetActive(false);
         return controller;
+    }
+
+    /// <summary>
+    /// Under the time away: a column per stage (what the shafts dug, the elevator carried, the storage took),
+    /// the verdict, a line for gold above the cap or from an earlier offer, and the button to the stage that
+    /// held the result back.
+    /// </summary>
+    private static void BuildExplanation(Transform window, GameArt art, IdleCashGainController controller, float w)
+    {
+        var row = UiParts.Child("StagesRow", window);
+        UiParts.Panel(row.Transform, "StagesFrame", new RectF(26, 368, w - 52, 88), art.Panel, 0.35f);
+        var column = (w - 60) / 3;
+        Text Stage(string name, string captionId, int index)
+        {
+            var x = 30 + (index * column);
+            var caption = UiParts.Label(row.Transform, name + "Caption", new RectF(x + 4, 372, column - 8, 44), 18, UiParts.InkColor, textId: captionId);
+            caption.Wrap = true;
+            var figure = UiParts.Label(row.Transform, name + "Amount", new RectF(x + 4, 414, column - 8, 36), 26, UiParts.GoldTextColor);
+            figure.Content = "0";
+            return figure;
+        }
+
+        controller.stagesRow = row;
+        controller.dugText = Stage("Dug", "OfflineDug", 0);
+        controller.carriedText = Stage("Carried", "OfflineCarried", 1);
+        controller.tookText = Stage("Took", "OfflineTook", 2);
+        var verdict = UiParts.Label(window, "OfflineVerdict", new RectF(30, 462, w - 60, 46), 19, UiParts.InkColor);
+        verdict.Wrap = true;
+        controller.verdictText = verdict;
+        var adjust = UiParts.Label(window, "OfflineAdjust", new RectF(30, 510, w - 60, 44), 18, UiParts.InkColor);
+        adjust.Wrap = true;
+        controller.adjustText = adjust;
+
+        var improve = UiParts.CustomButton(window, "ImproveButton", new RectF(60, 558, w - 120, 56), art, ButtonColor.Yellow);
+        var caption = UiParts.Label(improve.Transform, "Caption", new RectF(10, 3, w - 140, 42), 22, UiParts.LightTextColor);
+        controller.improveButton = improve;
+        controller.improveText = caption;
+        improve.button!.OnClick.AddListener(controller.OnImprove);
+        improve.GameObject.SetActive(false);
     }
 
     private static CashGratzController BuildGratzWindow(GameSceneContext ctx)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using GoldMine.Game.Ads;
+using GoldMine.Game.Art.Painters;
 using GoldMine.Game.Localization;
 using GoldMine.Game.NewGame;
 using GoldMine.Platform;

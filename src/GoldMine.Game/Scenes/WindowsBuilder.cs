@@ -16,9 +16,10 @@ internal static class WindowsBuilder
     public const int WindowsCanvasOrder = 100;
 
     public const float PanelX = 25;
-    public const float PanelY = 130;
+    public const float PanelY = 100;
     public const float PanelWidth = 490;
-    public const float PanelHeight = 700;
+    public const float PanelHeight = 770;
+    public const float StepButtonWidth = 104;
     public const int StatRows = 5;
     public const float StatRowHeight = 62;
     public const float StatRowGap = 4;
@@ -103,8 +104,33 @@ internal static class WindowsBuilder
             BuildStatRow(table.Transform, row, PanelWidth - 60, art);
         }
 
+        var stepTarget = UiParts.Label(window, "StepTarget", new RectF(300, 104, 150, 36), 24, UiParts.GainColor, TextAnchor.MiddleRight);
+        stepTarget.GameObject.SetActive(false);
+        // The numbers read the same in every language; only "Max" is a word.
+        (string Name, string? Text, string? TextId)[] stepCaptions = [("StepOne", "\u00d71", null), ("StepTen", "\u00d710", null), ("StepMax", null, "StepMax")];
+        var stepFaces = new Image?[stepCaptions.Length];
+        var stepButtons = new Button[stepCaptions.Length];
+        var stepsLeft = (PanelWidth - (stepCaptions.Length * StepButtonWidth) - ((stepCaptions.Length - 1) * 16)) / 2;
+        for (var i = 0; i < stepCaptions.Length; i++)
+        {
+            var holder = UiParts.Child(stepCaptions[i].Name + "Button", window);
+            var stepFace = holder.AddComponent<Image>();
+            stepFace.SetRect(stepsLeft + (i * (StepButtonWidth + 16)), 584, StepButtonWidth, 54);
+            stepFace.Sprite = art.Button(i == 0 ? ButtonColor.Green : ButtonColor.Grey);
+            stepFace.Type = ImageType.Sliced;
+            stepFace.BorderScale = 0.7f;
+            stepButtons[i] = holder.AddComponent<Button>();
+            var caption = UiParts.Label(holder.Transform, "Caption", new RectF(6, 4, StepButtonWidth - 12, 44), 26, UiParts.LightTextColor, textId: stepCaptions[i].TextId);
+            if (stepCaptions[i].Text is { } fixedText)
+            {
+                caption.Content = fixedText;
+            }
+
+            stepFaces[i] = stepFace;
+        }
+
         // Shown where the upgrade button stands once the top level is reached and the button is hidden.
-        var buttonRect = new RectF(95, 582, 300, 88);
+        var buttonRect = new RectF(95, 652, 300, 88);
         UiParts.Label(window, "TopLevel", buttonRect, 30, UiParts.InkColor, textId: "MaxLevel");
 
         var upgrade = UiParts.CustomButton(window, "UpgradeButton", buttonRect, art);
@@ -128,6 +154,16 @@ internal static class WindowsBuilder
         controller.shaftTypeWorker = art.MinerBody(1);
         controller.elevatorTypeWorker = art.CraneOperator;
         controller.storageTypeWorker = art.StoremanPush;
+        controller.stepButtons = stepFaces;
+        controller.stepChosenLook = art.Button(ButtonColor.Green);
+        controller.stepOtherLook = art.Button(ButtonColor.Grey);
+        controller.stepTargetText = stepTarget;
+        for (var i = 0; i < stepButtons.Length; i++)
+        {
+            var step = (LevelUpStep)i;
+            stepButtons[i].OnClick.AddListener(() => controller.SelectStep(step));
+        }
+
         return controller;
     }
 

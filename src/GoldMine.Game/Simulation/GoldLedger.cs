@@ -5,6 +5,7 @@
 using GoldMine.Game.Currency;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Player;
+using GoldMine.Platform;
 
 namespace GoldMine.Game.Simulation;
 
@@ -16,10 +17,12 @@ namespace GoldMine.Game.Simulation;
 /// </summary>
 public sealed class GoldLedger
 {
+    private static readonly EngineSlot<GoldLedger> Kept = new();
+
     private GoldLedger(CurrencyType opening) => Opening = opening;
 
     /// <summary>The ledger being kept, if any; the game records into it and costs nothing without one.</summary>
-    public static GoldLedger? Current { get; private set; }
+    public static GoldLedger? Current { get => Kept.Value; private set => Kept.Value = value; }
 
     /// <summary>Gold held when the ledger was opened.</summary>
     public CurrencyType Opening { get; }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using GoldMine.Game.Currency;
+using GoldMine.Game.Localization;
 using GoldMine.Game.Mine;
 using GoldMine.Platform;
 using GoldMine.Platform.Rendering;
@@ -25,8 +26,20 @@ public class LevelUpController : ActionWindowController
     public Sprite? elevatorTypeWorker;
     public Sprite? storageTypeWorker;
 
+    /// <summary>The x1 / x10 / Max choices, in the order of <see cref="LevelUpStep"/>; the chosen one shows <see cref="stepChosenLook"/>.</summary>
+    public Image?[] stepButtons = [];
+    public Sprite? stepChosenLook;
+    public Sprite? stepOtherLook;
+
+    /// <summary>Shows the level a step of more than one level reaches; hidden for a single level.</summary>
+    public Text? stepTargetText;
+
     private StatView?[] stats = [];
     private CurrencyType? followedPrice;
+    private ProductionController? stepOwner;
+
+    /// <summary>The step the window buys; kept while the scene lives, for every producer.</summary>
+    public LevelUpStep Step { get; private set; } = LevelUpStep.One;
 
     /// <summary>The stat rows found on creation, in child order (an entry is null for a child that is no row).</summary>
     public IReadOnlyList<StatView?> Stats => stats;
@@ -125,11 +138,54 @@ public class LevelUpController : ActionWindowController
         upgradeButton?.GameObject.SetActive(false);
     }
 
+    /// <summary>The producer that fills the window and refills it when the player picks another step.</summary>
+    public void SetStepOwner(ProductionController owner) => stepOwner = owner;
+
+    /// <summary>The player picks x1, x10 or Max: the window shows the new step of the producer it is open for.</summary>
+    public void SelectStep(LevelUpStep step)
+    {
+        Step = step;
+        ShowChosenStep();
+        if (GameObject.ActiveInHierarchy)
+        {
+            stepOwner?.FillLevelUpWindow();
+        }
+    }
+
+    /// <summary>Says which level the step reaches when it spans more than one level.</summary>
+    public void SetStepTarget(int currLvl, int targetLvl)
+    {
+        ShowChosenStep();
+        if (stepTargetText is null)
+        {
+            return;
+        }
+
+        var many = targetLvl > currLvl + 1;
+        stepTargetText.GameObject.SetActive(many);
+        if (many)
+        {
+            var upTo = LocalizationController.Instance?.GetText("StepUpTo") ?? "";
+            stepTargetText.Content = string.Create(CultureInfo.InvariantCulture, $"{upTo} {targetLvl}");
+        }
+    }
+
     public override void Update()
     {
         if (followedPrice is { } price && upgradeButton is not null)
         {
             upgradeButton.SetEnabled(GameController.HasGold(price));
+        }
+    }
+
+    private void ShowChosenStep()
+    {
+        for (var i = 0; i < stepButtons.Length; i++)
+        {
+            if (stepButtons[i] is { } face)
+            {
+                face.Sprite = i == (int)Step ? stepChosenLook : stepOtherLook;
+            }
         }
     }
 

@@ -13,6 +13,8 @@ namespace GoldMine.Game.UI;
 /// </summary>
 public sealed class ShortNotice : Component
 {
+    private static readonly EngineSlot<ShortNotice> RunningInstance = new();
+
     public const string ObjectName = "ShortNotice";
 
     /// <summary>Seconds of game time a notice stays up.</summary>
@@ -29,7 +31,7 @@ public sealed class ShortNotice : Component
     private double hideAt;
 
     /// <summary>The notice of the running scene, or null when it has none.</summary>
-    public static ShortNotice? Instance { get; private set; }
+    public static ShortNotice? Instance { get => RunningInstance.Value; private set => RunningInstance.Value = value; }
 
     public bool IsShowing => panel is { ActiveSelf: true };
 

@@ -12,6 +12,8 @@ namespace GoldMine.Game.UI;
 /// </summary>
 public sealed class StartupWindowOpener : Component
 {
+    private static readonly EngineSlot<string> Request = new();
+
     /// <summary>The level-up window of the first shaft (of the storage while the mine has no shaft).</summary>
     public const string LevelUpWindow = "levelup";
 
@@ -28,7 +30,13 @@ public sealed class StartupWindowOpener : Component
     public const string BackupsWindow = "backups";
 
     /// <summary>The windows that can be asked for.</summary>
-    public static readonly IReadOnlyList<string> Windows = [LevelUpWindow, HomeView, OptionsWindow, HireWindow, BackupsWindow];
+    /// <summary>The same level-up window showing its ten-level step.</summary>
+    public const string LevelUpTenWindow = "levelup-x10";
+
+    /// <summary>The same level-up window showing the most levels the gold pays for.</summary>
+    public const string LevelUpMaxWindow = "levelup-max";
+
+    public static readonly IReadOnlyList<string> Windows = [LevelUpWindow, LevelUpTenWindow, LevelUpMaxWindow, HomeView, OptionsWindow, HireWindow, BackupsWindow];
 
     /// <summary>Frames to wait: the producers are set up in the first frame, the level buttons filled after it.</summary>
     public const int DelayFrames = 3;
@@ -37,7 +45,7 @@ public sealed class StartupWindowOpener : Component
     private int frames;
 
     /// <summary>What the next game scene opens, or null.</summary>
-    public static string? Requested { get; set; }
+    public static string? Requested { get => Request.Value; set => Request.Value = value; }
 
     public string window = "";
 
@@ -64,6 +72,11 @@ public sealed class StartupWindowOpener : Component
         if (window == LevelUpWindow)
         {
             ClickLevelButton();
+        }
+        else if (window is LevelUpTenWindow or LevelUpMaxWindow)
+        {
+            ClickLevelButton();
+            GameObject.Scene?.FindObjectOfType<LevelUpController>(includeInactive: true)?.SelectStep(window == LevelUpTenWindow ? LevelUpStep.Ten : LevelUpStep.Max);
         }
         else if (window == HomeView && GameObject.Scene?.FindObjectOfType<Villa.EnvironmentBehaviour>() is { } environment)
         {

@@ -9,11 +9,13 @@ namespace GoldMine.Game.UI;
 /// </summary>
 public sealed class WindowEscapeCloser : Component
 {
+    private static readonly EngineSlot<WindowEscapeCloser> RunningInstance = new();
+
     private readonly List<IModalWindow> openingOrder = [];
     private readonly List<IModalWindow> found = [];
 
     /// <summary>The closer of the running scene, or null when the scene has none.</summary>
-    public static WindowEscapeCloser? Instance { get; private set; }
+    public static WindowEscapeCloser? Instance { get => RunningInstance.Value; private set => RunningInstance.Value = value; }
 
     public override void Awake() => Instance = this;
 

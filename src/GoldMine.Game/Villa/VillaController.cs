@@ -1,5 +1,6 @@
 using DataModel;
 using GoldMine.Game.Currency;
+using GoldMine.Game.Feedback;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Player;
 using GoldMine.Game.UI;
@@ -98,6 +99,7 @@ public class VillaController : Component
         SetLevel(currentLevel + 1);
         PlayerController.ActivePlayer.VillaLevel = currentLevel;
         PlayerController.UpdatePlayerData();
+        FeedbackController.Sound(SoundEffect.Purchase);
     }
 
     /// <summary>The downgrade button, which no view shows: the villa never loses a level.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GoldMine.Game.Currency;
+using GoldMine.Game.Feedback;
 using GoldMine.Platform;
 using GoldMine.Platform.Rendering;
 using GoldMine.Platform.UI;
@@ -64,6 +65,7 @@ public abstract class WorkerBehaviour : Component, IPointerClickHandler, ITapTar
         }
 
         SetState(1);
+        FeedbackController.Sound(SoundEffect.Tap);
         var tag = GameObject.Tag;
         if (tutorial is not null && tag.StartsWith(TutorialStageTagPrefix, StringComparison.Ordinal))
         {

@@ -14,6 +14,8 @@ public sealed class Engine : IAppServices
     [ThreadStatic]
     private static Engine? current;
 
+    private static int slotCount;
+
     private readonly Dictionary<int, Action<Scene>> sceneBuilders = [];
     private readonly List<IOverlay> overlays = [];
     private readonly SceneRenderer sceneRenderer = new();
@@ -23,6 +25,7 @@ public sealed class Engine : IAppServices
     private bool inFrame;
     private bool quitting;
     private bool hasFocus = true;
+    private object?[] slots = [];
 
     public Engine(EngineServices services)
     {
@@ -363,6 +366,20 @@ public sealed class Engine : IAppServices
     }
 
     internal void MakeCurrent() => current = this;
+
+    internal static int ReserveSlot() => Interlocked.Increment(ref slotCount) - 1;
+
+    internal object? ReadSlot(int index) => index < slots.Length ? slots[index] : null;
+
+    internal void WriteSlot(int index, object? value)
+    {
+        if (index >= slots.Length)
+        {
+            Array.Resize(ref slots, Math.Max(index + 1, Volatile.Read(ref slotCount)));
+        }
+
+        slots[index] = value;
+    }
 
     private Scene BuildScene(int index)
     {

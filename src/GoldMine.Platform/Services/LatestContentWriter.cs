@@ -90,6 +90,12 @@ internal sealed class LatestContentWriter : IDisposable
     {
         lock (gate)
         {
+            if (Thread.CurrentThread == thread)
+            {
+                // Asked by the writer's own thread (a crash handler run on it): waiting for itself would hang.
+                return false;
+            }
+
             var target = handedIn;
             var after = attempts;
             if (failing)

@@ -87,9 +87,19 @@ public sealed class UrlOpener
     private static string Shorten(string? url) =>
         url is null ? "" : url.Length <= 200 ? url : string.Concat(url.AsSpan(0, 200), "…");
 
+    /// <summary>How long a click waits to hear whether the opener failed at once.</summary>
+    public const int OpenerCheckMilliseconds = 500;
+
     private static void StartAndRelease(ProcessStartInfo start)
     {
-        // The opener hands the address to the browser and exits; nothing waits for it.
-        using var process = Process.Start(start);
+        // The opener hands the address to the browser and exits. One that finds no browser (xdg-open on a
+        // machine without one) says so within milliseconds with a failing exit code; a browser that takes its
+        // time to come up is not waited for beyond a moment.
+        // Explorer's exit code says nothing (it is 1 on success too), so only the other openers are heard.
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the opener did not start");
+        if (!OperatingSystem.IsWindows() && process.WaitForExit(OpenerCheckMilliseconds) && process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"it exited with code {process.ExitCode}, so no browser was opened");
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using GoldMine.Desktop.Raylib;
 using GoldMine.Desktop.Tests.Support;
+using GoldMine.Game.Feedback;
 using GoldMine.Platform.Audio;
 using GoldMine.Platform.Services;
 
@@ -32,6 +33,16 @@ public sealed class RaylibAudioTests : IClassFixture<NullAudioDevice>, IDisposab
         Assert.True(first > 0 && second > 0 && first != second, $"voices {first}, {second}");
         Assert.True(WaitUntil(() => audio.ActiveVoiceCount == 0, TimeSpan.FromSeconds(5)), "the one-shots never ended");
         Assert.False(audio.IsPlaying(first) || audio.IsPlaying(second));
+    }
+
+    [Fact]
+    public void Every_sound_effect_of_the_game_plays_through_the_device_and_ends()
+    {
+        RequireDevice();
+        var voices = SoundEffects.Create().Select(clip => audio.Play(clip, loop: false, volume: 0.6f)).ToList();
+
+        Assert.All(voices, v => Assert.True(v > 0, $"voice {v}"));
+        Assert.True(WaitUntil(() => audio.ActiveVoiceCount == 0, TimeSpan.FromSeconds(5)), "an effect never ended");
     }
 
     [Fact]

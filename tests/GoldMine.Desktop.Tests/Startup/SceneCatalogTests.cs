@@ -4,7 +4,6 @@ using GoldMine.Platform.Services;
 
 namespace GoldMine.Desktop.Tests.Startup;
 
-[Collection("Scenes")]
 public sealed class SceneCatalogTests
 {
     [Theory]

@@ -143,9 +143,15 @@ internal sealed partial class X11Client : IDisposable
             : (*(int*)(attributes + 8), *(int*)(attributes + 12));
     }
 
-    /// <summary>Presses a key (an X key name such as "F11") on the window, held as long as a finger holds it.</summary>
-    public void PressKey(nuint window, string keyName, TimeSpan hold)
+    /// <summary>
+    /// Holds a key (an X key name such as "F11") down on the window until <paramref name="done"/> holds, as a player
+    /// holds a key until the game answers, then lets it go. A game reads its keys once a frame, so a press and release
+    /// that both fall between two frames (a busy machine, a loop not yet running) would go unseen.
+    /// </summary>
+    /// <returns>Whether <paramref name="done"/> held within <paramref name="timeout"/>.</returns>
+    public bool HoldKeyUntil(nuint window, string keyName, Func<bool> done, TimeSpan timeout)
     {
+        ArgumentNullException.ThrowIfNull(done);
         const int keyPress = 2;
         const int keyRelease = 3;
         const nint keyPressMask = 1;
@@ -157,8 +163,19 @@ internal sealed partial class X11Client : IDisposable
         }
 
         SendKey(window, keyPress, keyPressMask, keycode);
-        Thread.Sleep(hold);
+        var clock = Stopwatch.StartNew();
+        var held = false;
+        while (!held && clock.Elapsed < timeout)
+        {
+            Thread.Sleep(50);
+            held = done();
+        }
+
         SendKey(window, keyRelease, keyReleaseMask, keycode);
+
+        // Up long enough for a frame to see it, so a next press of the same key is a new press.
+        Thread.Sleep(300);
+        return held;
     }
 
     public void Dispose() => XCloseDisplay(display);

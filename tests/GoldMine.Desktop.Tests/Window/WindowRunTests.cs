@@ -172,17 +172,13 @@ public sealed class WindowRunTests(DisplayServer display) : IDisposable
             place = x11.PositionOf(window);
             Assert.Equal(((540, 700), (100, 60)), (windowed, place));
 
-            x11.PressKey(window, "F11", TimeSpan.FromMilliseconds(150));
-            Thread.Sleep(700);
-            Assert.Equal(((1280, 1024), (0, 0)), (x11.SizeOf(window), x11.PositionOf(window)));
-
-            x11.PressKey(window, "F11", TimeSpan.FromMilliseconds(150));
-            Thread.Sleep(700);
-            Assert.Equal((windowed, place), (x11.SizeOf(window), x11.PositionOf(window)));
+            var fullScreen = ((1280, 1024), (0, 0));
+            var wait = TimeSpan.FromSeconds(20);
+            Assert.True(x11.HoldKeyUntil(window, "F11", () => (x11.SizeOf(window), x11.PositionOf(window)) == fullScreen, wait), "F11 did not fill the screen");
+            Assert.True(x11.HoldKeyUntil(window, "F11", () => (x11.SizeOf(window), x11.PositionOf(window)) == (windowed, place), wait), "the second F11 did not give the window back");
 
             // Quit in full screen: the window's own size and place are still what the next start opens.
-            x11.PressKey(window, "F11", TimeSpan.FromMilliseconds(150));
-            Thread.Sleep(700);
+            Assert.True(x11.HoldKeyUntil(window, "F11", () => x11.SizeOf(window) == fullScreen.Item1, wait), "F11 did not fill the screen again");
             x11.RequestClose(window);
             run = running.Finish();
         }

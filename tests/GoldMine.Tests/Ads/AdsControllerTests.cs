@@ -5,7 +5,6 @@ using GoldMine.Platform.Services;
 
 namespace GoldMine.Tests.Ads;
 
-[Collection("Scenes")]
 public class AdsControllerTests
 {
     private readonly ScriptedVideoService video = new();

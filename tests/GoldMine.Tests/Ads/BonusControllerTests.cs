@@ -9,7 +9,6 @@ using GoldMine.Tests.Scenes;
 
 namespace GoldMine.Tests.Ads;
 
-[Collection("Scenes")]
 public class BonusControllerTests
 {
     private static readonly (int, bool, string) Managed = (4, true, "0");

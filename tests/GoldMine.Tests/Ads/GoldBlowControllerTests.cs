@@ -5,7 +5,6 @@ using GoldMine.Platform.Rendering;
 
 namespace GoldMine.Tests.Ads;
 
-[Collection("Scenes")]
 public class GoldBlowControllerTests
 {
     private static HeadlessHost Start(out ParticleSystem coins, bool controllerFirst = false)

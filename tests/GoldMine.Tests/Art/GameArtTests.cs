@@ -161,6 +161,34 @@ public class GameArtTests
     }
 
     [Fact]
+    public void Every_accessor_hands_out_the_picture_listed_under_its_name()
+    {
+        var byName = Art.AllSprites().ToDictionary(s => s.Name, s => s.Sprite);
+        (string Name, Sprite Sprite)[] cases =
+        [
+            ("miner 2", Art.MinerBody(2)), ("miner stride 3", Art.MinerStride(3)), ("pick 5", Art.PickAxe(5)),
+            ("sack", Art.GoldSack), ("chest 1", Art.Chest(1, open: false)), ("chest open 4", Art.Chest(4, open: true)),
+            ("chest gold", Art.ChestGold), ("manager Shaft vacant", Art.Manager(ManagerPost.Shaft, hired: false)),
+            ("manager Elevator", Art.Manager(ManagerPost.Elevator, hired: true)), ("manager Storage vacant", Art.Manager(ManagerPost.Storage, hired: false)),
+            ("cage 2", Art.CraneCage(2)), ("operator", Art.CraneOperator), ("operator pull", Art.CraneOperatorPull),
+            ("crane gold Medium", Art.CraneGold(GoldHeapSize.Medium)), ("falling gold", Art.FallingGold), ("coin", Art.Coin),
+            ("cart 3", Art.Cart(3)), ("cart loaded 3", Art.Cart(3, loaded: true)), ("cart gold", Art.CartGold),
+            ("storeman push", Art.StoremanPush), ("storeman stride", Art.StoremanStride), ("elevator head 4", Art.ElevatorHead(4)),
+            ("elevator shaft", Art.ElevatorShaft), ("pit bottom", Art.ElevatorPitBottom), ("storage 5", Art.Storage(5)),
+            ("shaft row", Art.ShaftRow), ("rock face", Art.RockFace), ("ground 1", Art.GroundTile(1)),
+            ("surface strip", Art.SurfaceStrip), ("sky", Art.Sky), ("cloud", Art.Cloud), ("villa 7", Art.Villa(7)),
+            ("home icon", Art.HomeIcon), ("panel", Art.Panel), ("backdrop", Art.Backdrop), ("button Yellow", Art.Button(ButtonColor.Yellow)),
+            ("close", Art.CloseButton), ("progress frame", Art.ProgressFrame), ("progress fill", Art.ProgressFill),
+            ("level button", Art.LevelButton), ("level up", Art.LevelUpArrow), ("new shaft", Art.NewShaftButton),
+            ("new shaft greyed", Art.NewShaftButtonGreyed), ("video", Art.VideoButton), ("stat Mine", Art.StatIcon(StatSymbol.Mine)),
+            ("coin icon", Art.CoinIcon), ("label box", Art.LabelBox), ("pointer", Art.TutorialPointer), ("check box", Art.CheckBox),
+            ("check mark", Art.CheckMark), ("gear", Art.Gear), ("blank", Art.Blank),
+        ];
+        Assert.All(cases, c => Assert.True(ReferenceEquals(byName[c.Name], c.Sprite), $"the accessor for \"{c.Name}\" hands out another picture"));
+        Assert.Equal(byName.Count, Art.AllSprites().Count);
+    }
+
+    [Fact]
     public void Numbers_outside_the_range_show_the_nearest_picture()
     {
         Assert.Same(Art.MinerBody(1), Art.MinerBody(0));

@@ -5,7 +5,6 @@ using GoldMine.Platform.Headless;
 namespace GoldMine.Tests.Config;
 
 /// <summary>The configuration as a scene component: it loads when the scene is created.</summary>
-[Collection("Scenes")]
 public class ConfigurationComponentTests
 {
     [Fact]

@@ -12,7 +12,6 @@ namespace GoldMine.Tests.Idle;
 /// offer when the surviving save record was written (or, from a record written before the offer, works it
 /// out again from the producers that still hold it), with the time away it covered.
 /// </summary>
-[Collection("Scenes")]
 public class OfferSurvivesKillTests
 {
     private static readonly (int, bool, string) Managed = (1, true, "0");

@@ -9,7 +9,6 @@ using static GoldMine.Tests.Idle.IdleMine;
 
 namespace GoldMine.Tests.Idle;
 
-[Collection("Scenes")]
 public class OfflineCalculationTests
 {
     private const int MaxIdleFromData = -2;

@@ -6,7 +6,6 @@ using static GoldMine.Tests.Idle.IdleMine;
 
 namespace GoldMine.Tests.Idle;
 
-[Collection("Scenes")]
 public class OfflineFocusTests
 {
     private static readonly (int, bool, string) Managed = (1, true, "0");

@@ -10,7 +10,6 @@ using static GoldMine.Tests.Idle.IdleMine;
 
 namespace GoldMine.Tests.Idle;
 
-[Collection("Scenes")]
 public class OfflineWindowTests
 {
     private static readonly (int, bool, string) Managed = (1, true, "0");

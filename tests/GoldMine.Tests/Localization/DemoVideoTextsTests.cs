@@ -7,7 +7,6 @@ using GoldMine.Tests.Player;
 namespace GoldMine.Tests.Localization;
 
 /// <summary>The demo video speaks the player's language, from the shipped localization files.</summary>
-[Collection("Scenes")]
 public class DemoVideoTextsTests
 {
     [Theory]

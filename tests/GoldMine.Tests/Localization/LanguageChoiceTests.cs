@@ -4,7 +4,6 @@ using GoldMine.Tests.Player;
 
 namespace GoldMine.Tests.Localization;
 
-[Collection("Scenes")]
 public class LanguageChoiceTests
 {
     private static MemoryPackedFiles BothLanguages() => new(

@@ -7,7 +7,6 @@ using GoldMine.Tests.Scenes;
 namespace GoldMine.Tests.Localization;
 
 /// <summary>Every text component of the game scene finds its text in both languages.</summary>
-[Collection("Scenes")]
 public class SceneTextsTests
 {
     [Fact]

@@ -25,6 +25,9 @@ public class ShippedTextsTests
         new PlayerLoadProblem(PlayerLoadOutcome.PreferencesRestoredFromBackup, "", "").TextId,
         new PlayerLoadProblem(PlayerLoadOutcome.PreferencesStartedEmpty, "", "").TextId,
         "SaveFailing", "SaveWorksAgain",
+        "OfflineNotPaid", "OfflineEarlier", "OfflineKeptNote", "HeldBackShafts", "HeldBackElevator", "HeldBackStorage",
+        "NoManagerShaft", "NoManagerElevator", "NoManagerStorage",
+        "CollectUpgradeShaft", "CollectUpgradeElevator", "CollectUpgradeStorage", "CollectHire",
     };
 
     private static TextStorage Read(string code)

@@ -6,7 +6,6 @@ using GoldMine.Tests.Player;
 
 namespace GoldMine.Tests.Localization;
 
-[Collection("Scenes")]
 public class TextLookupTests
 {
     private static string File(params (string Key, string Text)[] entries) => UnreadableSaveTests.LocalizationFile(entries);

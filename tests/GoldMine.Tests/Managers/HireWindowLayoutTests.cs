@@ -8,7 +8,6 @@ using GoldMine.Tests.UI;
 namespace GoldMine.Tests.Managers;
 
 /// <summary>The hire window's texts fit their boxes in every language, for every producer and both button states.</summary>
-[Collection("Scenes")]
 public sealed class HireWindowLayoutTests
 {
     public static TheoryData<SystemLanguage, string, bool> Cases()

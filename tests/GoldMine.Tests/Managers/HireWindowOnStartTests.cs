@@ -7,7 +7,6 @@ using GoldMine.Tests.Scenes;
 namespace GoldMine.Tests.Managers;
 
 /// <summary>The hire window asked for on the command line opens as a tap on the first vacant figure would.</summary>
-[Collection("Scenes")]
 public sealed class HireWindowOnStartTests
 {
     public static TheoryData<string, PlayerData> Saves => new()
@@ -50,16 +49,6 @@ public sealed class HireWindowOnStartTests
         Assert.Contains(mine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("every manager is hired", StringComparison.Ordinal));
     }
 
-    private static GameSceneFixture BootAsking(PlayerData save)
-    {
-        StartupWindowOpener.Requested = StartupWindowOpener.HireWindow;
-        try
-        {
-            return GameSceneFixture.Boot(save, frames: StartupWindowOpener.DelayFrames + 2);
-        }
-        finally
-        {
-            StartupWindowOpener.Requested = null;
-        }
-    }
+    private static GameSceneFixture BootAsking(PlayerData save) =>
+        GameSceneFixture.Boot(save, frames: StartupWindowOpener.DelayFrames + 2, openWindow: StartupWindowOpener.HireWindow);
 }

@@ -12,7 +12,6 @@ using GoldMine.Tests.Scenes;
 namespace GoldMine.Tests.Managers;
 
 /// <summary>The hire window of the real game scene, opened by tapping the manager figures as the player does.</summary>
-[Collection("Scenes")]
 public sealed class HireWindowTests
 {
     public static TheoryData<string> Posts => ManagerPosts.Each;

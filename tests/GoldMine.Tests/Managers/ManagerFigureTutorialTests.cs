@@ -7,7 +7,6 @@ using GoldMine.Tests.Scenes;
 namespace GoldMine.Tests.Managers;
 
 /// <summary>What a tap on a manager figure tells the first-run guidance, and in which order it opens the hire window.</summary>
-[Collection("Scenes")]
 public sealed class ManagerFigureTutorialTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using GoldMine.Tests.Scenes;
 namespace GoldMine.Tests.Managers;
 
 /// <summary>The "Hire" sign over the vacant manager figures of the game scene.</summary>
-[Collection("Scenes")]
 public sealed class ManagerHireSignTests
 {
     public static TheoryData<string> Posts => ManagerPosts.Each;

@@ -4,7 +4,6 @@ using Xunit.Abstractions;
 namespace GoldMine.Tests.Mine;
 
 /// <summary>Game time runs the same however many frames a second the window manages.</summary>
-[Collection("Scenes")]
 public sealed class FrameRateTests(ITestOutputHelper output)
 {
     // Gold reaches the purse a cart load at a time; over ten minutes one load is under 1% of the sum, so

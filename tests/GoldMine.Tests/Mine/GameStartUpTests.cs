@@ -7,7 +7,6 @@ using GoldMine.Tests.Scenes;
 
 namespace GoldMine.Tests.Mine;
 
-[Collection("Scenes")]
 public sealed class GameStartUpTests
 {
     private static readonly Vector3 RowOne = new(0, -2.5f, 0);

@@ -6,7 +6,6 @@ using GoldMine.Tests.Scenes;
 
 namespace GoldMine.Tests.Mine;
 
-[Collection("Scenes")]
 public sealed class LevelUpTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using GoldMine.Tests.Scenes;
 namespace GoldMine.Tests.Mine;
 
 /// <summary>The whole scene at work: the zones of the rows, the pit and the road are where the workers look for them.</summary>
-[Collection("Scenes")]
 public sealed class MineAtWorkTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using GoldMine.Tests.Scenes;
 
 namespace GoldMine.Tests.Mine;
 
-[Collection("Scenes")]
 public sealed class ProducerTests
 {
     [Fact]

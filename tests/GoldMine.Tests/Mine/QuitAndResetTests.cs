@@ -7,7 +7,6 @@ using GoldMine.Tests.Scenes;
 
 namespace GoldMine.Tests.Mine;
 
-[Collection("Scenes")]
 public sealed class QuitAndResetTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using GoldMine.Tests.Scenes;
 namespace GoldMine.Tests.Mine;
 
 /// <summary>A save only ever copies a mine that was built from the record it writes into.</summary>
-[Collection("Scenes")]
 public sealed class SaveBeforeAndAfterTheMineTests
 {
     private static readonly Game.Player.PlayerData Advanced = GameSceneFixture.Save(

@@ -5,7 +5,6 @@ using GoldMine.Tests.Scenes;
 
 namespace GoldMine.Tests.Mine;
 
-[Collection("Scenes")]
 public sealed class ShaftPurchaseTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using GoldMine.Platform.UI;
 
 namespace GoldMine.Tests.NewGame;
 
-[Collection("Scenes")]
 public class GameLoaderTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using GoldMine.Tests.Scenes;
 
 namespace GoldMine.Tests.NewGame;
 
-[Collection("Scenes")]
 public class NewGameControllerTests
 {
     private readonly GameSceneFixture mine = GameSceneFixture.Boot();

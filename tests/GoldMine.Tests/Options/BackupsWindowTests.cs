@@ -11,7 +11,6 @@ using GoldMine.Tests.UI;
 namespace GoldMine.Tests.Options;
 
 /// <summary>The backups window of the options, in the real game scene.</summary>
-[Collection("Scenes")]
 public sealed class BackupsWindowTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -9,7 +9,6 @@ using GoldMine.Tests.UI;
 namespace GoldMine.Tests.Options;
 
 /// <summary>The texts of the options window, the home view and the top bar's buttons fit their boxes in both languages.</summary>
-[Collection("Scenes")]
 public class HomeAndOptionsLayoutTests
 {
     [Theory]

@@ -11,7 +11,6 @@ using GoldMine.Tests.Scenes;
 
 namespace GoldMine.Tests.Options;
 
-[Collection("Scenes")]
 public class OptionsWindowTests
 {
     private static OptionsController Window(GameSceneFixture mine) => mine.Scene.FindObjectOfType<OptionsController>(includeInactive: true)!;

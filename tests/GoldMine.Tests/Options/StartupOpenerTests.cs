@@ -5,7 +5,6 @@ using GoldMine.Tests.Scenes;
 
 namespace GoldMine.Tests.Options;
 
-[Collection("Scenes")]
 public class StartupOpenerTests
 {
     [Theory]
@@ -13,16 +12,9 @@ public class StartupOpenerTests
     [InlineData(StartupWindowOpener.OptionsWindow, false, true)]
     public void A_requested_view_or_window_opens_a_few_frames_after_the_start(string window, bool home, bool options)
     {
-        StartupWindowOpener.Requested = window;
-        try
-        {
-            var mine = GameSceneFixture.Boot(GameSceneFixture.SaveWithShafts("0", 1), frames: StartupWindowOpener.DelayFrames + 2);
-            Assert.Equal(home, mine.Scene.FindObjectOfType<EnvironmentBehaviour>()!.AtHome);
-            Assert.Equal(options, mine.Scene.FindObjectOfType<OptionsController>(includeInactive: true)!.IsOpen);
-        }
-        finally
-        {
-            StartupWindowOpener.Requested = null;
-        }
+        var mine = GameSceneFixture.Boot(GameSceneFixture.SaveWithShafts("0", 1), frames: StartupWindowOpener.DelayFrames + 2, openWindow: window);
+
+        Assert.Equal(home, mine.Scene.FindObjectOfType<EnvironmentBehaviour>()!.AtHome);
+        Assert.Equal(options, mine.Scene.FindObjectOfType<OptionsController>(includeInactive: true)!.IsOpen);
     }
 }

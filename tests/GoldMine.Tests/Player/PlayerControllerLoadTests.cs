@@ -4,7 +4,6 @@ using GoldMine.Platform.Services;
 
 namespace GoldMine.Tests.Player;
 
-[Collection("Scenes")]
 public class PlayerControllerLoadTests
 {
     private const string InitialFile =

@@ -5,7 +5,6 @@ using GoldMine.Platform.Services;
 
 namespace GoldMine.Tests.Player;
 
-[Collection("Scenes")]
 public class PlayerSaveCadenceTests
 {
     [Theory]

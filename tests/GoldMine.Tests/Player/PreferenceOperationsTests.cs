@@ -3,7 +3,6 @@ using GoldMine.Platform.Services;
 
 namespace GoldMine.Tests.Player;
 
-[Collection("Scenes")]
 public class PreferenceOperationsTests
 {
     [Fact]

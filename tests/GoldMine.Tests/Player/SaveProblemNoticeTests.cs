@@ -5,7 +5,6 @@ using GoldMine.Tests.Platform.Services;
 
 namespace GoldMine.Tests.Player;
 
-[Collection("Scenes")]
 public sealed class SaveProblemNoticeTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -8,7 +8,6 @@ using GoldMine.Tests.Scenes;
 namespace GoldMine.Tests.Player;
 
 /// <summary>A save that cannot be read is never lost: it is kept aside, the game goes on, the player is told.</summary>
-[Collection("Scenes")]
 public class UnreadableSaveTests
 {
     private const string GoodRecord =

@@ -7,7 +7,6 @@ using GoldMine.Tests.Scenes;
 namespace GoldMine.Tests.Player;
 
 /// <summary>Gathering the live mine into the save record.</summary>
-[Collection("Scenes")]
 public class UpdatePlayerDataTests
 {
     private static WorkerBehaviour Worker(ProductionController producer, int index) =>

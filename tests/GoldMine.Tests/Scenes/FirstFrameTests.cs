@@ -9,7 +9,6 @@ using GoldMine.Platform.Services;
 namespace GoldMine.Tests.Scenes;
 
 /// <summary>The first picture of the game scene, after the loading scene, is the mine as saved.</summary>
-[Collection("Scenes")]
 public sealed class FirstFrameTests
 {
     [Fact]

@@ -2,7 +2,9 @@ using GoldMine.Game.Currency;
 using GoldMine.Game.Mine;
 using GoldMine.Game.Player;
 using GoldMine.Game.Scenes;
+using GoldMine.Game.UI;
 using GoldMine.Platform;
+using GoldMine.Platform.Audio;
 using GoldMine.Platform.Headless;
 using GoldMine.Platform.Services;
 using PlayerModel = GoldMine.Game.Player.Player;
@@ -65,7 +67,9 @@ internal sealed class GameSceneFixture
     /// steps <paramref name="frames"/> frames, so every component has had its first frame. The loading
     /// scene (scene 0) is registered only when asked for, as a reset goes through it. <paramref name="seed"/>
     /// fixes the engine's random numbers; <paramref name="alsoBuild"/> adds objects to the game scene after its own;
-    /// <paramref name="files"/> replaces the game's own Assets folder.
+    /// <paramref name="files"/> replaces the game's own Assets folder; <paramref name="audio"/> hears what the
+    /// game plays (silent by default); <paramref name="openWindow"/> is the window the game opens by itself, as
+    /// asked for on the command line.
     /// </summary>
     public static GameSceneFixture Boot(
         PlayerData? save = null,
@@ -82,7 +86,9 @@ internal sealed class GameSceneFixture
         Action? toggleFullScreen = null,
         Action<Scene>? alsoBuild = null,
         IPackedFiles? files = null,
-        Func<string, bool>? openUrl = null)
+        Func<string, bool>? openUrl = null,
+        IAudioBackend? audio = null,
+        string? openWindow = null)
     {
         var preferences = new MemoryPreferences();
         var clockStart = start ?? DefaultStart;
@@ -110,6 +116,7 @@ internal sealed class GameSceneFixture
             Backups = backups,
             SaveExchangeFile = saveExchangeFile,
             ToggleFullScreen = toggleFullScreen,
+            Audio = audio ?? SilentAudio.Instance,
 
             // A fixed seed: the workers' random start positions decide what a tap at a figure hits, and a
             // test must hit the same thing on every run.
@@ -117,6 +124,7 @@ internal sealed class GameSceneFixture
             UtcNow = () => clockStart + TimeSpan.FromSeconds(host?.Engine.GameTime ?? 0) + (fixture?.ClockShift ?? TimeSpan.Zero),
         };
         host = new HeadlessHost(services);
+        StartupWindowOpener.Requested = openWindow;
         host.Engine.RegisterScene(GameScene.Index, scene =>
         {
             GameScene.Build(scene);

@@ -14,7 +14,6 @@ namespace GoldMine.Tests.Scenes;
 /// A game scene that cannot start never becomes a mine: the failure scene explains why, and the saved game
 /// stays exactly as it was, whatever the player does meanwhile.
 /// </summary>
-[Collection("Scenes")]
 public sealed class StartFailureTests : IDisposable
 {
     private readonly TempFolder folder = new();

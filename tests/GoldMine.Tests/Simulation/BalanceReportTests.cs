@@ -7,7 +7,6 @@ using GoldMine.Report;
 
 namespace GoldMine.Tests.Simulation;
 
-[Collection("Scenes")]
 public sealed partial class BalanceReportTests : IDisposable
 {
     private static readonly string[] PlotTitles = ["Gold held", "Income per minute", "Shafts built", "Levels bought", "Waits between purchases"];

@@ -6,7 +6,6 @@ using GoldMine.Platform.Services;
 
 namespace GoldMine.Tests.Simulation;
 
-[Collection("Scenes")]
 public sealed class GameSimulationTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "goldmine-sim-" + Guid.NewGuid().ToString("N"));

@@ -6,7 +6,6 @@ using GoldMine.Platform.UI;
 
 namespace GoldMine.Tests.Tutorial;
 
-[Collection("Scenes")]
 public sealed class TutorialPointerTests
 {
     [Fact]

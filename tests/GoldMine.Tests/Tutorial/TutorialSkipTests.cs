@@ -2,7 +2,6 @@ using GoldMine.Game.Tutorial;
 
 namespace GoldMine.Tests.Tutorial;
 
-[Collection("Scenes")]
 public sealed class TutorialSkipTests
 {
     /// <summary>Stored stage, which producers have managers, and the stage tag pointed at after the skips (null: none, the guidance hides).</summary>

@@ -6,7 +6,6 @@ using GoldMine.Platform;
 
 namespace GoldMine.Tests.Tutorial;
 
-[Collection("Scenes")]
 public sealed class TutorialStageTests
 {
     [Fact]

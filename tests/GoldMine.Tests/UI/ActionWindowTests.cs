@@ -10,7 +10,6 @@ using GoldMine.Platform.UI;
 namespace GoldMine.Tests.UI;
 
 /// <summary>Opening, confirming and closing modal windows: backdrop, panel mode, callbacks, Escape.</summary>
-[Collection("Scenes")]
 public class ActionWindowTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using GoldMine.Platform.UI;
 namespace GoldMine.Tests.UI;
 
 /// <summary>The custom button's looks and waiting caption, the new-shaft sign and the producers' level button.</summary>
-[Collection("Scenes")]
 public class ButtonTests
 {
     [Theory]

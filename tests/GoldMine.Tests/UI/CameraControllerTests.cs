@@ -7,7 +7,6 @@ using GoldMine.Platform.UI;
 namespace GoldMine.Tests.UI;
 
 /// <summary>Scrolling the mine: drags, easing, the limits of the mine, panel mode and the mouse wheel.</summary>
-[Collection("Scenes")]
 public class CameraControllerTests
 {
     // The view is 10 world units tall on the 960-pixel reference frame.

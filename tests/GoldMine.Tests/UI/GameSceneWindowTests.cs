@@ -10,7 +10,6 @@ using GoldMine.Tests.Scenes;
 namespace GoldMine.Tests.UI;
 
 /// <summary>The windows, buttons and camera inside the real game scene.</summary>
-[Collection("Scenes")]
 public class GameSceneWindowTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using GoldMine.Tests.Scenes;
 namespace GoldMine.Tests.UI;
 
 /// <summary>The desktop's keys, pressed through the headless host's input.</summary>
-[Collection("Scenes")]
 public class KeyboardTests
 {
     [Theory]
@@ -81,6 +80,26 @@ public class KeyboardTests
         poor.Host.PressKeys(GameKeys.Enter);
         Assert.Equal(1, poor.Shafts[0].GetLevel());
         Assert.True(poor.Game.levelUpController!.IsOpen);
+    }
+
+    [Fact]
+    public void Enter_in_the_home_view_buys_the_next_villa_level_and_in_the_options_window_does_nothing()
+    {
+        var mine = GameSceneFixture.Boot(GameSceneFixture.SaveWithShafts("999000000000000", 1));
+        var environment = mine.Scene.FindObjectOfType<GoldMine.Game.Villa.EnvironmentBehaviour>()!;
+        var villa = environment.villaController!;
+        environment.OnVisitHome();
+        mine.Host.Step();
+
+        mine.Host.PressKeys(GameKeys.Enter);
+        Assert.Equal(2, villa.CurrentLevel);
+
+        var options = mine.Scene.FindObjectOfType<OptionsController>(includeInactive: true)!;
+        options.OnOpen();
+        mine.Host.PressKeys(GameKeys.Enter);
+        Assert.True(options.IsOpen);
+        Assert.False(options.ConfirmationAsked);
+        Assert.Equal(2, villa.CurrentLevel);
     }
 
     [Fact]

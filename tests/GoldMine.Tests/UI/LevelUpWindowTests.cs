@@ -9,7 +9,6 @@ using StatIcon = GoldMine.Game.UI.StatView.StatIcon;
 namespace GoldMine.Tests.UI;
 
 /// <summary>What the producers write into the level-up window and how the window shows it.</summary>
-[Collection("Scenes")]
 public class LevelUpWindowTests
 {
     public static TheoryData<StatIcon, StatSymbol> IconPictures => new()

@@ -6,7 +6,6 @@ using GoldMine.Tests.Scenes;
 namespace GoldMine.Tests.UI;
 
 /// <summary>The bar at the top of the screen hides the mine's labels and signs that scroll under it.</summary>
-[Collection("Scenes")]
 public sealed class TopBarTests
 {
     [Fact]

@@ -11,7 +11,6 @@ using StatIcon = GoldMine.Game.UI.StatView.StatIcon;
 namespace GoldMine.Tests.UI;
 
 /// <summary>How the level-up window lays out its texts, and the path that opens it by itself for screenshots.</summary>
-[Collection("Scenes")]
 public class WindowLayoutTests
 {
     // The row titles each kind of producer writes, in row order.
@@ -85,7 +84,6 @@ public class WindowLayoutTests
     [InlineData(new[] { "Elevator" }, "Elevator")]
     public void A_requested_level_up_window_opens_by_itself_once_from_the_first_shaft_else_the_storage(string[] names, string expected)
     {
-        StartupWindowOpener.Requested = StartupWindowOpener.LevelUpWindow;
         var opened = new List<string>();
         void Scene(Game.Scenes.GameSceneContext ctx)
         {
@@ -110,7 +108,16 @@ public class WindowLayoutTests
             }
         }
 
-        var s = WindowsScene.Load(extra: Scene);
+        // Asked for as the command line does: once for the run, before its first scene is built.
+        var asked = false;
+        var s = WindowsScene.Load(extra: Scene, before: _ =>
+        {
+            if (!asked)
+            {
+                asked = true;
+                StartupWindowOpener.Requested = StartupWindowOpener.LevelUpWindow;
+            }
+        });
         s.Host.Step(StartupWindowOpener.DelayFrames + 1);
 
         Assert.Equal([expected], opened);
@@ -118,16 +125,17 @@ public class WindowLayoutTests
         Assert.Null(StartupWindowOpener.Requested);
         Assert.Null(s.Context.Scene.Find("StartupWindowOpener"));
 
-        var again = WindowsScene.Load(extra: Scene);
-        again.Host.Step(StartupWindowOpener.DelayFrames + 1);
-        Assert.False(again.LevelUp.IsOpen);
+        // The same run loads the scene again (a reset): the request was taken, so nothing opens by itself.
+        s.Host.Engine.LoadScene(1);
+        s.Host.Step(StartupWindowOpener.DelayFrames + 1);
+        Assert.Equal([expected], opened);
+        Assert.False(s.Host.Engine.ActiveScene!.FindObjectOfType<LevelUpController>(includeInactive: true)!.IsOpen);
     }
 
     [Fact]
     public void A_requested_window_in_a_scene_without_level_buttons_only_says_so_in_the_log()
     {
-        StartupWindowOpener.Requested = StartupWindowOpener.LevelUpWindow;
-        var s = WindowsScene.Load();
+        var s = WindowsScene.Load(before: _ => StartupWindowOpener.Requested = StartupWindowOpener.LevelUpWindow);
 
         s.Host.Step(StartupWindowOpener.DelayFrames + 1);
 

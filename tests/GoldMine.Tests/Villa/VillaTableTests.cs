@@ -12,7 +12,6 @@ using GoldMine.Tests.Scenes;
 namespace GoldMine.Tests.Villa;
 
 /// <summary>A villa over a level table other than the game's, in the running game scene.</summary>
-[Collection("Scenes")]
 public class VillaTableTests
 {
     private static (GameSceneFixture Mine, VillaController Villa) Build(string[] prices, Sprite[] sprites, string gold)

@@ -8,7 +8,6 @@ using GoldMine.Tests.Scenes;
 
 namespace GoldMine.Tests.Villa;
 
-[Collection("Scenes")]
 public class VillaTests
 {
     private static VillaController Villa(GameSceneFixture mine) => mine.Scene.FindObjectOfType<VillaController>(includeInactive: true)!;

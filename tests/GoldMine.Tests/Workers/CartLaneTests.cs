@@ -4,7 +4,6 @@ using GoldMine.Tests.Scenes;
 namespace GoldMine.Tests.Workers;
 
 /// <summary>The carts of one storage stand apart at their stops, not on top of each other.</summary>
-[Collection("Scenes")]
 public sealed class CartLaneTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using GoldMine.Platform.Rendering;
 
 namespace GoldMine.Tests.Workers;
 
-[Collection("Scenes")]
 public class CartTests
 {
     private static GameObject LabelBox(CartBehaviour cart) => cart.storedAmountIndicator!.Transform.Parent!.GameObject;
@@ -166,7 +165,6 @@ public class CartTests
     }
 }
 
-[Collection("Scenes")]
 public class FallingGoldTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using GoldMine.Platform.UI;
 
 namespace GoldMine.Tests.Workers;
 
-[Collection("Scenes")]
 public class ChestTests
 {
     [Fact]
@@ -31,7 +30,6 @@ public class ChestTests
     }
 }
 
-[Collection("Scenes")]
 public class ProgressBarTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using GoldMine.Platform.Rendering;
 
 namespace GoldMine.Tests.Workers;
 
-[Collection("Scenes")]
 public class CraneTests
 {
     public static TheoryData<int, int, int, int, int, int, bool, int> Takes => new()

@@ -4,7 +4,6 @@ using GoldMine.Game.Workers;
 namespace GoldMine.Tests.Workers;
 
 /// <summary>A producer reconfigures its workers on every level change, also while they are busy.</summary>
-[Collection("Scenes")]
 public class LevelChangeDuringActionTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using GoldMine.Platform.Rendering;
 
 namespace GoldMine.Tests.Workers;
 
-[Collection("Scenes")]
 public class MinerTests
 {
     private static int AnimatedState(MinerBehaviour miner) => miner.GetComponent<Animator>()!.GetInteger(MinerBehaviour.StateParameter);
@@ -231,7 +230,6 @@ public class MinerTests
     }
 }
 
-[Collection("Scenes")]
 public class LongFrameTests
 {
     [Fact]

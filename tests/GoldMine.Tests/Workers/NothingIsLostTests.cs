@@ -11,7 +11,6 @@ namespace GoldMine.Tests.Workers;
 /// Two hours of play in the real game scene by a player who taps every idle worker and buys the cheapest
 /// affordable level-up or shaft: at every frame the gold mined equals the gold held plus the gold spent.
 /// </summary>
-[Collection("Scenes")]
 public class NothingIsLostTests(ITestOutputHelper output)
 {
     private const float FrameTime = 1f / 30f;

@@ -8,7 +8,6 @@ using GoldMine.Tests.Scenes;
 namespace GoldMine.Tests.Workers;
 
 /// <summary>One load of gold from a tap on an idle miner to the player's purse, in the real game scene.</summary>
-[Collection("Scenes")]
 public class RoadOfOneLoadTests
 {
     [Fact]
@@ -86,7 +85,6 @@ public class RoadOfOneLoadTests
 }
 
 /// <summary>The workers of the game scene meeting the producers' level changes and the mine's limits.</summary>
-[Collection("Scenes")]
 public class WorkersInTheMineTests
 {
     [Fact]

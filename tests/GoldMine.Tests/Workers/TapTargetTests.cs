@@ -10,7 +10,6 @@ using GoldMine.Tests.Scenes;
 namespace GoldMine.Tests.Workers;
 
 /// <summary>Where a tap on the mine lands: on the topmost figure that acts on it, anywhere on that figure.</summary>
-[Collection("Scenes")]
 public class TapTargetTests
 {
     [Theory]

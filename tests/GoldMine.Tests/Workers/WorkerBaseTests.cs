@@ -55,7 +55,6 @@ public class WorkerSpeedTests
     }
 }
 
-[Collection("Scenes")]
 public class WorkerTapTests
 {
     public static TheoryData<string, bool> Tags => new()

@@ -6,6 +6,11 @@ using GoldMine.Platform.UI;
 namespace GoldMine.Tests.Platform.Runtime;
 
 /// <summary>A frame that changes nothing but positions must not feed the garbage collector.</summary>
+/// <remarks>
+/// Run with no other test beside it: alongside the parallel suite this thread was once charged 3200 bytes that
+/// a run on its own never shows, and a count of zero must mean the frames alone.
+/// </remarks>
+[Collection(QuietProcess.Name)]
 public class SteadyFrameAllocationTests
 {
     [Fact]

@@ -103,6 +103,28 @@ public sealed class LatestContentWriterTests
     }
 
     [Fact]
+    public async Task A_flush_asked_on_the_writers_own_thread_returns_instead_of_waiting_for_itself()
+    {
+        var inner = new ConcurrentQueue<bool>();
+        LatestContentWriter? self = null;
+        using var writer = Writer(content =>
+        {
+            // As a crash handler running on the writer's thread would.
+            inner.Enqueue(self!.Flush());
+            written.Enqueue(Text(content));
+        });
+        self = writer;
+
+        writer.Submit(Bytes("gold"));
+
+        var flushed = Task.Run(writer.Flush);
+        Assert.True(await Task.WhenAny(flushed, Task.Delay(Patience)) == flushed, "the writer hangs waiting for itself");
+        Assert.True(await flushed);
+        Assert.Equal([false], inner);
+        Assert.Equal(["gold"], written);
+    }
+
+    [Fact]
     public void After_dispose_what_waited_is_written_and_later_content_is_written_on_the_callers_thread()
     {
         var threads = new ConcurrentQueue<int>();

@@ -49,6 +49,18 @@ public class UrlOpenerTests
         Assert.True(log.Contains(LogLevel.Warning, "Not opening the web page"));
     }
 
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("false", false)]
+    public void An_opener_that_fails_at_once_counts_as_not_opened(string program, bool opened)
+    {
+        // The real process start: "false" stands for xdg-open finding no browser (it exits with code 3).
+        var opener = new UrlOpener(log, opener: program);
+
+        Assert.Equal(opened, opener.Open("https://example.com/"));
+        Assert.Equal(!opened, log.Contains(LogLevel.Warning, "exited with code 1"));
+    }
+
     [Fact]
     public void A_missing_opener_is_a_warning_not_a_crash()
     {

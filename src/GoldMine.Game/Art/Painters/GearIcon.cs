@@ -1,6 +1,6 @@
 using GoldMine.Platform.Rendering;
 
-namespace GoldMine.Game.Options;
+namespace GoldMine.Game.Art.Painters;
 
 /// <summary>The options button's picture: a cream cogwheel with a dark rim, painted with the other art onto its pages.</summary>
 public static class GearIcon

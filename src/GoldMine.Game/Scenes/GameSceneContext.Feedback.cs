@@ -1,0 +1,8 @@
+using GoldMine.Game.Feedback;
+
+namespace GoldMine.Game.Scenes;
+
+public sealed partial class GameSceneContext
+{
+    public FeedbackController Feedback { get; internal set; } = null!;
+}
