@@ -95,43 +95,19 @@ internal static class FullMineWindowBenchmark
             var blitted = new FrameSamples("full mine frame, background blitted back", rounds * perRound);
             for (var round = 0; round < rounds; round++)
             {
-                for (var i = 0; i < perRound; i++)
-                {
-                    var start = Stopwatch.GetTimestamp();
-                    BareFrame();
-                    bare.Add(start, Stopwatch.GetTimestamp());
-                }
-
-                for (var i = 0; i < perRound; i++)
-                {
-                    var start = Stopwatch.GetTimestamp();
-                    MineFrame(engine, renderer, input);
-                    mine.Add(start, Stopwatch.GetTimestamp());
-                }
-
+                Timed(bare, perRound, BareFrame);
+                Timed(mine, perRound, () => MineFrame(engine, renderer, input));
                 if (compareCache)
                 {
                     camera.CachedBackgroundMaxOrder = null;
-                    for (var i = 0; i < perRound; i++)
-                    {
-                        var start = Stopwatch.GetTimestamp();
-                        MineFrame(engine, renderer, input);
-                        uncached.Add(start, Stopwatch.GetTimestamp());
-                    }
-
+                    Timed(uncached, perRound, () => MineFrame(engine, renderer, input));
                     camera.CachedBackgroundMaxOrder = cachedOrder;
                 }
 
                 if (compareBlit)
                 {
                     raylib.PutLayersBackByBlit = true;
-                    for (var i = 0; i < perRound; i++)
-                    {
-                        var start = Stopwatch.GetTimestamp();
-                        MineFrame(engine, renderer, input);
-                        blitted.Add(start, Stopwatch.GetTimestamp());
-                    }
-
+                    Timed(blitted, perRound, () => MineFrame(engine, renderer, input));
                     raylib.PutLayersBackByBlit = false;
                 }
             }
@@ -181,6 +157,16 @@ internal static class FullMineWindowBenchmark
         finally
         {
             Rl.CloseWindow();
+        }
+    }
+
+    private static void Timed(FrameSamples into, int frames, Action frame)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            frame();
+            into.Add(start, Stopwatch.GetTimestamp());
         }
     }
 
