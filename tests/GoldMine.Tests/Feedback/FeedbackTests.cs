@@ -63,20 +63,41 @@ public sealed class FeedbackTests
         Assert.DoesNotContain(Rising(), t => t.Content == "+1K");
     }
 
-    [Fact]
-    public void A_level_bought_bursts_at_the_producer_and_the_burst_ends()
+    [Theory]
+    [InlineData("level")]
+    [InlineData("shaft")]
+    [InlineData("hire")]
+    public void A_purchase_bursts_where_the_thing_bought_stands_and_the_burst_ends(string bought)
     {
         var mine = GameSceneFixture.Boot(GameSceneFixture.Save("1M", shafts: [(1, false, "0")]));
         var shaft = mine.Shafts[0];
         Assert.DoesNotContain(Feedback.bursts, b => b.GameObject.ActiveSelf);
 
-        shaft.Upgrade();
-        mine.Host.Step();
+        System.Numerics.Vector3 place;
+        switch (bought)
+        {
+            case "level":
+                shaft.Upgrade();
+                place = shaft.LevelButton!.GameObject.Transform.Parent!.Position;
+                break;
+            case "shaft":
+                mine.Game.BuyShaft();
+                Assert.Equal(2, mine.Shafts.Count);
+                place = mine.Shafts[1].Transform.Position;
+                break;
+            default:
+                mine.Host.TapAtWindow(mine.Host.WindowPositionOf(shaft.manager!.GameObject));
+                mine.Host.Tap("HireButton");
+                Assert.Equal(1, GoldMine.Tests.Managers.ManagerPosts.Video(mine).DeliverPending());
+                Assert.True(shaft.HasManager());
+                place = shaft.manager.Transform.Position;
+                break;
+        }
 
+        mine.Host.Step();
         var burst = Assert.Single(Feedback.bursts, b => b.GameObject.ActiveSelf);
         Assert.True(burst.AliveCount > 0);
-        var button = shaft.LevelButton!.GameObject.Transform.Parent!.Position;
-        Assert.True(System.Numerics.Vector2.Distance(new(button.X, button.Y), new(burst.Transform.Position.X, burst.Transform.Position.Y)) < 0.01f);
+        Assert.True(System.Numerics.Vector2.Distance(new(place.X, place.Y), new(burst.Transform.Position.X, burst.Transform.Position.Y)) < 0.01f, $"burst at {burst.Transform.Position}, bought at {place}");
 
         mine.Host.StepSeconds(2);
         Assert.DoesNotContain(Feedback.bursts, b => b.GameObject.ActiveSelf);
