@@ -90,8 +90,6 @@ public class GameController : Component
         playerController = PlayerController.Instance;
         player = PlayerController.ActivePlayer;
         var config = Config;
-        FindMissingWindows();
-
         var rows = config.GetShaftsCount();
         groundBuilder?.Build(rows);
         if (groundBuilder is not null)
@@ -321,20 +319,5 @@ public class GameController : Component
     }
 
     /// <summary>The windows and the camera control are made by other builders; what the scene did not hand over is looked up.</summary>
-    private void FindMissingWindows()
-    {
-        var scene = GameObject.Scene;
-        levelUpController ??= scene?.FindObjectOfType<LevelUpController>(includeInactive: true);
-        cameraController ??= scene?.FindObjectOfType<CameraController>(includeInactive: true);
-        foreach (var producer in new ProductionController?[] { storageController, elevatorController })
-        {
-            if (producer is not null)
-            {
-                producer.levelUpController ??= levelUpController;
-                producer.hiringController ??= hiringController;
-            }
-        }
-    }
-
     private bool IsMineFull => shaftControllers.Count >= Config.GetShaftsCount();
 }

@@ -4,5 +4,5 @@ namespace GoldMine.Game.Scenes;
 
 public sealed partial class GameSceneContext
 {
-    public FeedbackController Feedback { get; internal set; } = null!;
+    public FeedbackController Feedback { get => Built(field); internal set; }
 }

@@ -7,14 +7,14 @@ namespace GoldMine.Game.Scenes;
 public sealed partial class GameSceneContext
 {
     /// <summary>The villa of the home view.</summary>
-    public VillaController Villa { get; internal set; } = null!;
+    public VillaController Villa { get => Built(field); internal set; }
 
     /// <summary>The switch between the mine view and the home view.</summary>
-    public EnvironmentBehaviour Environment { get; internal set; } = null!;
+    public EnvironmentBehaviour Environment { get => Built(field); internal set; }
 
     /// <summary>The options window, under the backdrop.</summary>
-    public OptionsController Options { get; internal set; } = null!;
+    public OptionsController Options { get => Built(field); internal set; }
 
     /// <summary>The game's music.</summary>
-    public AudioSource Music { get; internal set; } = null!;
+    public AudioSource Music { get => Built(field); internal set; }
 }

@@ -5,5 +5,5 @@ namespace GoldMine.Game.Scenes;
 public sealed partial class GameSceneContext
 {
     /// <summary>The hire window, under the backdrop; every producer's <c>hiringController</c>.</summary>
-    public HireManagerController HireWindow { get; internal set; } = null!;
+    public HireManagerController HireWindow { get => Built(field); internal set; }
 }

@@ -14,8 +14,8 @@ using GoldMine.Platform.UI;
 namespace GoldMine.Game.Scenes;
 
 /// <summary>
-/// The camera, the screen canvas, the controllers, the surface with the elevator and the storage, the
-/// elevator pit, the shaft row template, the ground, the new-shaft sign and the gold and income labels.
+/// The mine: the surface with the elevator and the storage, the elevator pit, the shaft row template, the
+/// ground, the new-shaft sign and the game controller that runs them.
 /// </summary>
 /// <remarks>World units, y up: the ground line is y = 0, row r stands at y = -2.5 - 3(r - 1).</remarks>
 internal static class MineBuilder
@@ -56,35 +56,16 @@ internal static class MineBuilder
     private const int SurfaceOrder = -49;
     private const int TunnelOrder = -40;
     private const int PitOrder = -38;
-    private const int BuildingOrder = -20;
+    internal const int BuildingOrder = -20;
     private const int ManagerOrder = 9;
 
-    private static readonly Color Gold = new(255, 214, 90);
+    internal static readonly Color Gold = new(255, 214, 90);
     private static readonly Color LabelBox = new(30, 20, 12, 180);
 
     public static void Build(GameSceneContext ctx)
     {
         ArgumentNullException.ThrowIfNull(ctx);
         var scene = ctx.Scene;
-
-        var camera = scene.CreateObject("Main Camera");
-        camera.Transform.LocalPosition = new Vector3(0, 0, -10);
-        ctx.MainCamera = camera.AddComponent<Camera>();
-        ctx.MainCamera.OrthographicSize = 5f;
-        ctx.MainCamera.Background = new Color(36, 26, 20);
-        // Sky, rock, tunnels, the pit and the buildings change only when the mine grows or a level is bought.
-        ctx.MainCamera.CachedBackgroundMaxOrder = BuildingOrder;
-
-        ctx.ScreenCanvas = scene.CreateObject("Canvas").AddComponent<Canvas>();
-
-        // The data loads before anything touches the preferences: components wake in creation order and a
-        // scene stops waking at the first failure, so a data file that does not load leaves the save untouched.
-        ctx.Configuration = scene.CreateObject("ConfigurationController").AddComponent<ConfigurationController>();
-        scene.CreateObject("BackupTimer").AddComponent<BackupTimer>();
-        ctx.PlayerController = scene.CreateObject("PlayerController").AddComponent<PlayerController>();
-        ctx.Localization = scene.CreateObject("LocalizationController").AddComponent<LocalizationController>();
-        ctx.IdleGame = scene.CreateObject("IdleGameController").AddComponent<IdleGameController>();
-        ctx.IdleGame.configController = ctx.Configuration;
 
         BuildSurface(ctx);
         ctx.Elevator = BuildElevator(ctx);
@@ -102,7 +83,6 @@ internal static class MineBuilder
 
         ctx.ShaftTemplate = new Template("Shaft", FirstRowPosition, () => BuildShaftRow(ctx));
         ctx.NewShaftButton = UiParts.NewShaftButton(scene, FirstRowPosition + new Vector3(TunnelCentreX, 0, 0), ctx.Art);
-        BuildHud(ctx);
 
         var game = scene.CreateObject("GameController").AddComponent<GameController>();
         game.goldIndicator = ctx.GoldLabel;
@@ -120,9 +100,6 @@ internal static class MineBuilder
         ctx.Storage.levelUpController = ctx.LevelUpWindow;
         ctx.GameController = game;
         ctx.NewShaftButton.button!.OnClick.AddListener(game.BuyShaft);
-
-        LoadProblemNotice.Create(scene, ctx.ScreenCanvas.Transform);
-        SaveProblemNotice.Create(scene, ctx.ScreenCanvas.Transform);
     }
 
     /// <summary>A shaft row: tunnel, chest, zones, manager, row number, stored gold and level button.</summary>
@@ -293,45 +270,6 @@ internal static class MineBuilder
             renderer.SortingOrder = GroundOrder;
             return tile;
         });
-    }
-
-    /// <summary>The top bar reaches below the captions of its buttons, so they never meet a label of the mine.</summary>
-    public const float HudBarHeight = 120;
-
-    private static void BuildHud(GameSceneContext ctx)
-    {
-        var scene = ctx.Scene;
-        var canvas = ctx.ScreenCanvas.Transform;
-        var bar = scene.CreateObject("TopBar", canvas).AddComponent<Image>();
-        bar.SetRect(0, 0, 540, HudBarHeight);
-        // Opaque: the mine's labels and signs scroll under the bar, and seen through it they would run into its texts.
-        bar.Color = new Color(38, 27, 19);
-        bar.RaycastTarget = false;
-
-        var coin = scene.CreateObject("GoldIcon", canvas).AddComponent<Image>();
-        coin.SetRect(14, 16, 44, 44);
-        coin.Sprite = ctx.Art.CoinIcon;
-        coin.RaycastTarget = false;
-
-        var gold = scene.CreateObject("GoldLabel", canvas).AddComponent<Text>();
-        gold.SetRect(68, 8, 216, 56);
-        gold.FontSize = 42;
-        gold.Alignment = TextAnchor.MiddleLeft;
-        gold.Color = Gold;
-        gold.Outline = true;
-        gold.BestFit = true;
-        gold.Content = "0";
-        ctx.GoldLabel = gold;
-
-        var income = scene.CreateObject("IncomeLabel", canvas).AddComponent<Text>();
-        income.SetRect(68, 62, 216, 28);
-        income.FontSize = 22;
-        income.Alignment = TextAnchor.MiddleLeft;
-        income.Color = new Color(245, 236, 214);
-        income.Shadow = true;
-        income.Content = IdleGameController.NoIncomeText;
-        ctx.IncomeLabel = income;
-        ctx.IdleGame.staticIncomeIndicator = income;
     }
 
     private static ManagerBehaviour ManagerFigure(GameObject producer, GameArt art, ManagerPost post, Vector3 at)

@@ -24,32 +24,26 @@ internal static class WindowsBuilder
     public const float StatRowHeight = 62;
     public const float StatRowGap = 4;
 
+    /// <summary>
+    /// The windows' canvas, the backdrop with the level-up window, the camera's scrolling (when the scene has a
+    /// camera), Escape, the short notice and the window asked for at start.
+    /// </summary>
     public static void Build(GameSceneContext ctx)
     {
         ArgumentNullException.ThrowIfNull(ctx);
-        _ = ctx.LevelUpWindow;
-        if (ctx.Scene.MainCamera is not null)
+        var canvas = ctx.Scene.CreateObject("WindowsCanvas").AddComponent<Canvas>();
+        canvas.SortingOrder = WindowsCanvasOrder;
+        ctx.WindowsCanvas = canvas;
+        ctx.Backdrop = Backdrop(canvas, "Backdrop");
+        ctx.LevelUpWindow = BuildLevelUpWindow(ctx.Backdrop.Transform, GameArt.Shared);
+        if (ctx.Scene.MainCamera is { } camera)
         {
-            _ = ctx.CameraController;
+            ctx.CameraController = camera.GameObject.GetComponent<CameraController>() ?? camera.GameObject.AddComponent<CameraController>();
         }
 
         ctx.Scene.CreateObject("WindowEscape").AddComponent<WindowEscapeCloser>();
         ShortNotice.Create(ctx.Scene);
         StartupWindowOpener.TakeRequest(ctx.Scene);
-    }
-
-    /// <summary>The windows' canvas, the backdrop and the level-up window.</summary>
-    public static Built BuildWindows(GameSceneContext ctx)
-    {
-        ArgumentNullException.ThrowIfNull(ctx);
-        var art = GameArt.Shared;
-        var canvasObject = ctx.Scene.CreateObject("WindowsCanvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortingOrder = WindowsCanvasOrder;
-
-        var backdrop = Backdrop(canvas, "Backdrop");
-        var levelUp = BuildLevelUpWindow(backdrop.Transform, art);
-        return new Built(canvas, backdrop, levelUp);
     }
 
     /// <summary>
@@ -69,13 +63,6 @@ internal static class WindowsBuilder
         veil.RaycastTarget = true;
         backdrop.AddComponent<ModalBackdrop>();
         return backdrop;
-    }
-
-    public static CameraController AddCameraController(GameSceneContext ctx)
-    {
-        ArgumentNullException.ThrowIfNull(ctx);
-        var camera = ctx.Scene.MainCamera ?? throw new InvalidOperationException("the camera's scrolling needs the scene's camera first");
-        return camera.GameObject.GetComponent<CameraController>() ?? camera.GameObject.AddComponent<CameraController>();
     }
 
     /// <summary>The level-up window: title, level, worker picture, five stat rows, the price on the upgrade button, a close button.</summary>
@@ -193,5 +180,4 @@ internal static class WindowsBuilder
     }
 
     /// <summary>What the windows' build hands the context.</summary>
-    public sealed record Built(Canvas Canvas, GameObject Backdrop, LevelUpController LevelUp);
 }
