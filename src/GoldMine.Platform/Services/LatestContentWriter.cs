@@ -48,7 +48,8 @@ internal sealed class LatestContentWriter : IDisposable
         {
             lock (gate)
             {
-                return waiting is not null || settled < handedIn;
+                // A failed content taken up again is neither waiting nor newer than what was settled, yet not on the disk.
+                return waiting is not null || settled < handedIn || failing;
             }
         }
     }
@@ -104,7 +105,8 @@ internal sealed class LatestContentWriter : IDisposable
                 Monitor.PulseAll(gate);
             }
 
-            while (!stopped && (settled < target || (failing && attempts == after && waiting is not null)))
+            // A failed content is either waiting or being tried again; either way one more attempt comes.
+            while (!stopped && (settled < target || (failing && attempts == after)))
             {
                 Monitor.Wait(gate);
             }

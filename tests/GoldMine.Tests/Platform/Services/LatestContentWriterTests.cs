@@ -73,6 +73,36 @@ public sealed class LatestContentWriterTests
     }
 
     [Fact]
+    public void A_failed_write_being_tried_again_still_counts_as_not_on_the_disk()
+    {
+        var attempts = 0;
+        using var retrying = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        using var writer = Writer(
+            content =>
+            {
+                if (Interlocked.Increment(ref attempts) == 1)
+                {
+                    throw new IOException("disk full");
+                }
+
+                retrying.Set();
+                release.Wait(Patience);
+                written.Enqueue(Text(content));
+            },
+            retry: TimeSpan.FromMilliseconds(20));
+
+        writer.Submit(Bytes("gold 5"));
+        Assert.True(retrying.Wait(Patience), "the failed write was not tried again");
+        Assert.True(writer.IsBehind, "a write in progress after a failure counts as on the disk");
+        release.Set();
+
+        Assert.True(writer.Flush());
+        Assert.False(writer.IsBehind);
+        Assert.Equal(["gold 5"], written);
+    }
+
+    [Fact]
     public void Flush_tries_a_failing_write_at_once_and_says_whether_it_is_on_the_disk()
     {
         var failing = true;
