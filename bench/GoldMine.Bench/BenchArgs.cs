@@ -22,4 +22,11 @@ internal static class BenchArgs
             ? args[at + 1].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             : [];
     }
+
+    /// <summary>The word after <paramref name="name"/>, or null when it is missing.</summary>
+    public static string? String(string[] args, string name)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+    }
 }

@@ -34,6 +34,10 @@ internal sealed class ChildProgram : IDisposable
     public static ChildProgram Game(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
         Launch(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "goldmine.exe" : "goldmine"), args, environment);
 
+    /// <summary>Another build of the game (a published folder, say): <paramref name="path"/> is its executable or its folder.</summary>
+    public static ChildProgram GameAt(string path, params string[] args) =>
+        Launch(Directory.Exists(path) ? Path.Combine(path, OperatingSystem.IsWindows() ? "goldmine.exe" : "goldmine") : path, args);
+
     /// <summary>This benchmark program again, running <see cref="BareWindowProgram"/>.</summary>
     public static ChildProgram Bare(params string[] args) =>
         Launch(Environment.ProcessPath ?? throw new InvalidOperationException("no path of this program"), [BareWindowProgram.Name, .. args]);

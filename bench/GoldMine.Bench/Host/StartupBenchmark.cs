@@ -3,7 +3,8 @@ namespace GoldMine.Bench.Host;
 /// <summary>
 /// How long a player waits for the mine: the real game started on a saved three-shaft mine, from the process start to
 /// the first frame of the game scene, against the bare window's start to its first frame; and the peak memory of
-/// each once started. The two take turns in rounds; the figures are medians. Needs a display and Linux (/proc).
+/// each once started. The two take turns in rounds; the figures are medians. <c>--also PATH</c> starts another build of
+/// the game (a published folder, say) in each round too, to weigh two builds in one run. Needs a display and Linux (/proc).
 /// </summary>
 internal static class StartupBenchmark
 {
@@ -30,6 +31,9 @@ internal static class StartupBenchmark
         var gameCpu = new List<double>();
         var bareMemory = new List<double>();
         var gameMemory = new List<double>();
+        var also = BenchArgs.String(args, "--also");
+        var alsoTimes = new List<double>();
+        var alsoMemory = new List<double>();
         Console.Out.WriteLine($"{Name}: {rounds} rounds; times from the launch to the first frame, peak memory {settle.TotalSeconds:0} s later");
         for (var round = 1; round <= rounds; round++)
         {
@@ -49,8 +53,23 @@ internal static class StartupBenchmark
                 gameMemory.Add(program.PeakMemoryMiB);
             }
 
+            if (also is not null)
+            {
+                using var mine = new SavedMine();
+                using var program = ChildProgram.GameAt(also, "--data-dir", mine.Folder);
+                alsoTimes.Add(program.WaitForLine(GameFirstFrameLine, StartTimeout).TotalSeconds);
+                Thread.Sleep(settle);
+                alsoMemory.Add(program.PeakMemoryMiB);
+            }
+
             Console.Out.WriteLine(FormattableString.Invariant(
-                $"  round {round}: bare {bareTimes[^1]:0.000} s, {bareMemory[^1]:0} MiB   game {gameTimes[^1]:0.000} s ({gameCpu[^1]:0.00} s CPU by then), {gameMemory[^1]:0} MiB"));
+                $"  round {round}: bare {bareTimes[^1]:0.000} s, {bareMemory[^1]:0} MiB   game {gameTimes[^1]:0.000} s ({gameCpu[^1]:0.00} s CPU by then), {gameMemory[^1]:0} MiB{(also is null ? "" : FormattableString.Invariant($"   also {alsoTimes[^1]:0.000} s, {alsoMemory[^1]:0} MiB"))}"));
+        }
+
+        if (also is not null)
+        {
+            Console.Out.WriteLine(FormattableString.Invariant(
+                $"also ({also}): median {IdleCpuBenchmark.Median(alsoTimes):0.000} s, {IdleCpuBenchmark.Median(alsoMemory):0} MiB; {IdleCpuBenchmark.Median(alsoTimes) / IdleCpuBenchmark.Median(bareTimes):0.00} and {IdleCpuBenchmark.Median(alsoMemory) / IdleCpuBenchmark.Median(bareMemory):0.00} of the bare window's"));
         }
 
         var timeRatio = IdleCpuBenchmark.Median(gameTimes) / IdleCpuBenchmark.Median(bareTimes);

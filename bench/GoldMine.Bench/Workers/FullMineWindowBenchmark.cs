@@ -77,9 +77,11 @@ internal static class FullMineWindowBenchmark
             }
 
             // --compare-cache: a third kind of frame with the camera's background cache off, taking its turn in each round.
+            // --compare-blit: another kind with the kept background put back by a framebuffer blit rather than a quad.
             var camera = engine.ActiveScene?.MainCamera ?? throw new InvalidOperationException("the game scene has no camera");
             var cachedOrder = camera.CachedBackgroundMaxOrder;
             var compareCache = args.Contains("--compare-cache");
+            var compareBlit = args.Contains("--compare-blit");
 
             for (var warm = 0; warm < 60; warm++)
             {
@@ -90,33 +92,23 @@ internal static class FullMineWindowBenchmark
             var bare = new FrameSamples("bare frame (clear + present)", rounds * perRound);
             var mine = new FrameSamples("full mine frame (step + draw + present)", rounds * perRound);
             var uncached = new FrameSamples("full mine frame, background not cached", rounds * perRound);
+            var blitted = new FrameSamples("full mine frame, background blitted back", rounds * perRound);
             for (var round = 0; round < rounds; round++)
             {
-                for (var i = 0; i < perRound; i++)
-                {
-                    var start = Stopwatch.GetTimestamp();
-                    BareFrame();
-                    bare.Add(start, Stopwatch.GetTimestamp());
-                }
-
-                for (var i = 0; i < perRound; i++)
-                {
-                    var start = Stopwatch.GetTimestamp();
-                    MineFrame(engine, renderer, input);
-                    mine.Add(start, Stopwatch.GetTimestamp());
-                }
-
+                Timed(bare, perRound, BareFrame);
+                Timed(mine, perRound, () => MineFrame(engine, renderer, input));
                 if (compareCache)
                 {
                     camera.CachedBackgroundMaxOrder = null;
-                    for (var i = 0; i < perRound; i++)
-                    {
-                        var start = Stopwatch.GetTimestamp();
-                        MineFrame(engine, renderer, input);
-                        uncached.Add(start, Stopwatch.GetTimestamp());
-                    }
-
+                    Timed(uncached, perRound, () => MineFrame(engine, renderer, input));
                     camera.CachedBackgroundMaxOrder = cachedOrder;
+                }
+
+                if (compareBlit)
+                {
+                    raylib.PutLayersBackByBlit = true;
+                    Timed(blitted, perRound, () => MineFrame(engine, renderer, input));
+                    raylib.PutLayersBackByBlit = false;
                 }
             }
 
@@ -151,6 +143,13 @@ internal static class FullMineWindowBenchmark
                     $"background not cached / bare frame: {uncached.MedianMilliseconds / bare.MedianMilliseconds,8:0.00}"));
             }
 
+            if (compareBlit)
+            {
+                Console.WriteLine(blitted);
+                Console.WriteLine(FormattableString.Invariant(
+                    $"background blitted back / bare frame: {blitted.MedianMilliseconds / bare.MedianMilliseconds,8:0.00}"));
+            }
+
             Console.WriteLine(FormattableString.Invariant(
                 $"full mine / bare frame:    {ratio,8:0.00} (budget {RatioBudget}) {(ratio <= RatioBudget ? "ok" : "OVER BUDGET")}"));
             return ratio <= RatioBudget ? 0 : 1;
@@ -158,6 +157,16 @@ internal static class FullMineWindowBenchmark
         finally
         {
             Rl.CloseWindow();
+        }
+    }
+
+    private static void Timed(FrameSamples into, int frames, Action frame)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            frame();
+            into.Add(start, Stopwatch.GetTimestamp());
         }
     }
 

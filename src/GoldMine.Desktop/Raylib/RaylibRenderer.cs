@@ -145,6 +145,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         keeping = null;
     }
 
+    /// <summary>Puts kept layers back with a framebuffer blit instead of a quad; for weighing the two in a benchmark.</summary>
+    internal bool PutLayersBackByBlit { get; set; }
+
     public void DrawLayer(RenderLayer layer)
     {
         ArgumentNullException.ThrowIfNull(layer);
@@ -153,10 +156,21 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
-        // A framebuffer blit copies the pixels as they are (no blending, no texturing) and obeys the scissor, so
-        // the clip still holds. Window and render texture count rows the same way, so nothing turns over.
+        // One quad from the layer's texture with blending off puts the pixels back exactly as kept (nearest
+        // sampling, one texel to a pixel) and obeys the scissor. Under a software GL that is several times cheaper
+        // than a framebuffer blit, which copies through a slower general path. The texture's rows are bottom up,
+        // hence the negative source height.
         Rlgl.DrawRenderBatchActive();
-        Blit(target.Target.Id, 0, 0, 0, target.Width, target.Height);
+        if (PutLayersBackByBlit)
+        {
+            Blit(target.Target.Id, 0, 0, 0, target.Width, target.Height);
+            return;
+        }
+
+        Rlgl.DisableColorBlend();
+        Rl.DrawTextureRec(target.Target.Texture, new RlRectangle(0, 0, target.Width, -target.Height), Vector2.Zero, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void DrawText(string text, Vector2 position, float fontSize, Color color)

@@ -34,6 +34,12 @@ public sealed class PublishedBuildTests(DisplayServer display) : IDisposable
             Assert.True(config.RootElement.GetProperty("runtimeOptions").TryGetProperty("includedFrameworks", out _), "the build expects an installed runtime");
         }
 
+        // Trimmed assemblies lose their precompiled code; without it compiled again the game starts far slower.
+        foreach (var assembly in new[] { "goldmine.dll", "GoldMine.Game.dll", "System.Private.CoreLib.dll", "System.Text.Json.dll" })
+        {
+            Assert.True(IsPrecompiled(Path.Combine(app, assembly)), $"{assembly} is not compiled ahead in the published folder");
+        }
+
         var exe = Path.Combine(app, "goldmine");
         var check = Run(exe, ["--check-data"], inherit: false, RunTimeout);
         Assert.True(check.ExitCode == 0 && check.Output.Contains("ok", StringComparison.Ordinal), $"--check-data:\n{check.Output}");
@@ -55,6 +61,13 @@ public sealed class PublishedBuildTests(DisplayServer display) : IDisposable
     }
 
     public void Dispose() => folder.Dispose();
+
+    /// <summary>Whether the assembly carries ReadyToRun code (a managed native header beside its IL).</summary>
+    private static bool IsPrecompiled(string path)
+    {
+        using var pe = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(path));
+        return pe.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
+    }
 
     /// <summary>The dotnet that runs these tests (the SDK's host sets DOTNET_HOST_PATH for its children).</summary>
     private static string DotnetHost() =>
