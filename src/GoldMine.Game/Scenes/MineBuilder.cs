@@ -1,10 +1,6 @@
 using System.Numerics;
-using DataModel;
 using GoldMine.Game.Art;
-using GoldMine.Game.Idle;
-using GoldMine.Game.Localization;
 using GoldMine.Game.Mine;
-using GoldMine.Game.Player;
 using GoldMine.Game.UI;
 using GoldMine.Platform;
 using GoldMine.Platform.Physics;
