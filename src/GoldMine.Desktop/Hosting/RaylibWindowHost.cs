@@ -4,6 +4,7 @@ using GoldMine.Desktop.Raylib;
 using GoldMine.Desktop.Startup;
 using GoldMine.Game.Art;
 using GoldMine.Platform;
+using GoldMine.Platform.Rendering.Redraw;
 using GoldMine.Platform.Services;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -96,6 +97,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         var frame = 0;
         var exitCode = 0;
         Scene? shownScene = null;
+        var redraw = new FrameRedraw(renderer, settings.PartialRedraw, log);
         SetCap(focused, refreshHz);
         while (!engine.QuitRequested)
         {
@@ -106,6 +108,9 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
                 log.Info(focused ? "window: focus regained" : "window: focus lost (the game saves)");
                 engine.SetFocus(focused);
                 SetCap(focused, refreshHz);
+
+                // Some systems drop or scale a window's pixels as it goes behind others or comes back.
+                redraw.RequestFullFrame();
             }
 
             if (Rl.WindowShouldClose())
@@ -128,11 +133,17 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
             if (renderer.FillSprite is null && GameArt.SharedIsPainted)
             {
                 renderer.FillSprite = GameArt.Shared.Blank;
+                redraw.RequestFullFrame();
             }
 
             Rl.BeginDrawing();
-            engine.Render(renderer);
+            redraw.Draw(engine, settings.FrameSeconds ?? Rl.GetFrameTime());
             if (lastFrame && settings.ScreenshotPath is not null && !WriteScreenshot(settings.ScreenshotPath))
+            {
+                exitCode = 1;
+            }
+
+            if (lastFrame && settings.RedrawnScreenshotPath is not null && !WriteRedrawnScreenshot(redraw, renderer, settings.RedrawnScreenshotPath))
             {
                 exitCode = 1;
             }
@@ -142,6 +153,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
                 exitCode = 1;
             }
 
+            redraw.BeforeShowing();
             Rl.EndDrawing();
             settings.FrameLog?.FrameEnded(engine.ActiveScene?.Index ?? -1);
             ReportFirstFrame(engine.ActiveScene, steppedScene, ref shownScene);
@@ -149,6 +161,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
             {
                 fullScreenAsked = false;
                 fullScreen.Toggle();
+                redraw.RequestFullFrame();
                 log.Info(fullScreen.IsFullScreen ? "window: full screen" : $"window: back to {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}");
             }
 
@@ -156,10 +169,15 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
             {
                 last = fullScreen.WindowedPlace(Current());
             }
-            else if (!settings.CapFrameRate)
+            else
             {
-                // A minimised window presents nothing, so without a cap the loop would spin a core.
-                Thread.Sleep(15);
+                // What the window showed before it was minimised may be gone when it comes back.
+                redraw.RequestFullFrame();
+                if (!settings.CapFrameRate)
+                {
+                    // A minimised window presents nothing, so without a cap the loop would spin a core.
+                    Thread.Sleep(15);
+                }
             }
 
             if (lastFrame)
@@ -171,6 +189,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
             }
         }
 
+        redraw.LogSummary();
         return exitCode;
     }
 
@@ -235,6 +254,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         try
         {
             engine.Render(renderer);
+            renderer.FinishDrawing();
             return WriteScreenshot(path);
         }
         finally
@@ -243,12 +263,21 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         }
     }
 
+    /// <summary>The last frame drawn again in full from what it drew, over what the window holds, for comparing with
+    /// the frame as it was shown (drawn in part).</summary>
+    private bool WriteRedrawnScreenshot(FrameRedraw redraw, RaylibRenderer renderer, string path)
+    {
+        redraw.ReplayInFull();
+        renderer.FinishDrawing();
+        return WriteScreenshot(path);
+    }
+
     /// <summary>
     /// The back buffer as the window shows it. Reading a multisampled window straight back does not average its
     /// samples the way the window does, so the picture is first resolved into a plain render texture by a blit.
     /// Its rows come bottom first and its alpha is whatever blending left, so it is turned upright and made opaque.
     /// </summary>
-    private static Raylib_cs.Image ResolvedScreenImage()
+    internal static Raylib_cs.Image ResolvedScreenImage()
     {
         var width = Rl.GetScreenWidth();
         var height = Rl.GetScreenHeight();
