@@ -19,6 +19,7 @@ namespace GoldMine.Desktop.Hosting;
 internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 {
     private readonly FullScreenSwitch fullScreen = new(new RaylibFullScreenWindow());
+    private readonly FramePacer pacer = new();
     private bool fullScreenAsked;
 
     /// <summary>Asks for full screen (or back) once the frame being made is shown; the game's F11.</summary>
@@ -98,7 +99,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         var exitCode = 0;
         Scene? shownScene = null;
         var redraw = new FrameRedraw(renderer, settings.PartialRedraw, log);
-        SetCap(focused, refreshHz);
+        SetCap();
         while (!engine.QuitRequested)
         {
             var nowFocused = Rl.IsWindowFocused() && !Rl.IsWindowMinimized();
@@ -107,7 +108,6 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
                 focused = nowFocused;
                 log.Info(focused ? "window: focus regained" : "window: focus lost (the game saves)");
                 engine.SetFocus(focused);
-                SetCap(focused, refreshHz);
 
                 // Some systems drop or scale a window's pixels as it goes behind others or comes back.
                 redraw.RequestFullFrame();
@@ -187,6 +187,8 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
                 engine.RequestQuit();
                 break;
             }
+
+            pacer.Wait(settings.CapFrameRate ? FrameRateCap.For(focused, refreshHz) : 0);
         }
 
         redraw.LogSummary();
@@ -241,9 +243,8 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         log.Info(FormattableString.Invariant($"window: first frame of scene {drawn.Index} shown {sinceStart.TotalSeconds:0.000} s after the process started"));
     }
 
-    /// <summary>Raylib waits out the rest of each frame in EndDrawing; the first frame after a change already keeps the new rate.</summary>
-    private void SetCap(bool focused, int refreshHz) =>
-        Rl.SetTargetFPS(settings.CapFrameRate ? FrameRateCap.For(focused, refreshHz) : 0);
+    /// <summary>The loop keeps to the cap itself (<see cref="FramePacer"/>), so raylib is told not to wait at all.</summary>
+    private static void SetCap() => Rl.SetTargetFPS(0);
 
     private static string OnOff(bool on) => on ? "on" : "off";
 
