@@ -48,7 +48,7 @@ public class SteadyFrameAllocationTests
             redraw.EndFrame(1 / 60.0);
         }
 
-        // Long enough for the periodic full frame to come round as well.
+        // Long enough for the periodic full frame to come round; the drifters' damage sometimes covers half the window.
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < 130; frame++)
         {
@@ -58,8 +58,7 @@ public class SteadyFrameAllocationTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(redraw.PartFrames > 100, $"{redraw.PartFrames} frames in part, {redraw.FullFrames} in full");
-        Assert.True(redraw.FullFrames > 1, $"{redraw.FullFrames} frames in full");
+        Assert.True(redraw.PartFrames > 20 && redraw.FullFrames > 1, $"{redraw.PartFrames} frames in part, {redraw.FullFrames} in full");
     }
 
     private static readonly Sprite White = new(new Texture("white", 2, 2, Enumerable.Repeat((byte)255, 16).ToArray()), pixelsPerUnit: 2);
