@@ -1,6 +1,7 @@
 using GoldMine.Desktop.Hosting;
 using GoldMine.Desktop.Raylib;
 using GoldMine.Game.Art;
+using GoldMine.Game.Scenes;
 using GoldMine.Game.UI;
 using GoldMine.Platform;
 using GoldMine.Platform.Services;
@@ -29,9 +30,34 @@ internal static class DesktopApp
             return 1;
         }
 
+        // Taken before anything in the folder is touched, so a second game changes nothing there, not even the log.
+        DataFolderLock? folderLock;
+        string? unlockedBecause = null;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(dataFolder);
+            if (folderLock is null)
+            {
+                return RunBesideAnotherGame(options, dataFolder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder the lock cannot be made in cannot take the saves either; the game goes on and its
+            // cannot-save banner tells the player.
+            folderLock = null;
+            unlockedBecause = e.Message;
+        }
+
+        using var heldFolder = folderLock;
         using var log = new ConsoleFileLog(dataFolder);
         // Players and their helpers look here first for where the save went.
         log.Info($"data: {dataFolder}");
+        if (unlockedBecause is not null)
+        {
+            log.Warning($"data: the folder could not be locked for this game ({unlockedBecause}); another game started on it would not be stopped");
+        }
+
         var frameLog = FrameLog.FromEnvironment();
         JsonFilePreferences preferences;
         try
@@ -46,23 +72,7 @@ internal static class DesktopApp
 
         using var flushedAtExit = FlushAtProcessExit(preferences);
 
-        var host = new RaylibWindowHost(
-            new HostSettings
-            {
-                DataDirectory = dataFolder,
-                Window = options.Window,
-                Frames = options.Frames,
-                FrameSeconds = options.FrameSeconds,
-
-                // A fixed-step run shows the same moments at any rate, so it need not wait for the clock.
-                CapFrameRate = options.FrameSeconds is null,
-                ScreenshotPath = options.ScreenshotPath,
-                UncachedScreenshotPath = options.UncachedScreenshotPath,
-                RedrawnScreenshotPath = options.RedrawnScreenshotPath,
-                PartialRedraw = !options.FullFrames,
-                FrameLog = frameLog,
-            },
-            log);
+        var host = new RaylibWindowHost(Settings(options, dataFolder, frameLog), log);
         var desktop = new DesktopServices(dataFolder, SaveExchangeFile(log), host.RequestFullScreenToggle);
         Engine? engine = null;
         var exitCode = host.Run(audio => engine = CreateEngine(options, log, preferences, audio, painting, desktop));
@@ -71,6 +81,46 @@ internal static class DesktopApp
 
         // A game that could not start has not run, however the window was closed.
         return exitCode == 0 && engine?.LastStartFailure is not null ? 1 : exitCode;
+    }
+
+    private static HostSettings Settings(LaunchOptions options, string dataFolder, FrameLog? frameLog) => new()
+    {
+        DataDirectory = dataFolder,
+        Window = options.Window,
+        Frames = options.Frames,
+        FrameSeconds = options.FrameSeconds,
+
+        // A fixed-step run shows the same moments at any rate, so it need not wait for the clock.
+        CapFrameRate = options.FrameSeconds is null,
+        ScreenshotPath = options.ScreenshotPath,
+        UncachedScreenshotPath = options.UncachedScreenshotPath,
+        RedrawnScreenshotPath = options.RedrawnScreenshotPath,
+        PartialRedraw = !options.FullFrames,
+        FrameLog = frameLog,
+    };
+
+    /// <summary>
+    /// A second game started on a folder another one holds: it says so in a window, in the player's language, and
+    /// leaves the folder alone (its preferences are a copy in memory, its log goes to the console only). The mine's
+    /// scene fails at once with the reason, so the failure scene, which writes nothing, tells the player.
+    /// </summary>
+    private static int RunBesideAnotherGame(LaunchOptions options, string dataFolder)
+    {
+        using var log = ConsoleFileLog.ConsoleOnly();
+        var inUse = new DataFolderInUseException(dataFolder);
+        log.Warning($"data: {inUse.Message}; this game saves nothing and shows why");
+        var preferences = MemoryPreferences.CopyOfFile(Path.Combine(dataFolder, JsonFilePreferences.DefaultFileName));
+        var host = new RaylibWindowHost(Settings(options, dataFolder, frameLog: null), log);
+        var desktop = new DesktopServices(dataFolder, SaveExchangeFile: null, host.RequestFullScreenToggle);
+        Engine? engine = null;
+        var exitCode = host.Run(audio =>
+        {
+            engine = CreateEngine(options, log, preferences, audio, Task.CompletedTask, desktop, start: false);
+            engine.RegisterScene(GameScene.Index, _ => throw inUse);
+            engine.LoadScene(GameScene.Index);
+            return engine;
+        });
+        return exitCode == 0 ? 1 : exitCode;
     }
 
     /// <summary>The benchmarks' hooks on the preference writes, when their environment variables ask for them.</summary>
@@ -107,7 +157,7 @@ internal static class DesktopApp
         return preferences;
     }
 
-    private static Engine CreateEngine(LaunchOptions options, ILog log, IPreferences preferences, RaylibAudio audio, Task painting, DesktopServices desktop)
+    private static Engine CreateEngine(LaunchOptions options, ILog log, IPreferences preferences, RaylibAudio audio, Task painting, DesktopServices desktop, bool start = true)
     {
         var opener = new UrlOpener(log);
         var video = new DemoVideoService();
@@ -132,7 +182,11 @@ internal static class DesktopApp
         engine.AddOverlay(new DemoVideoOverlay(video));
         SceneCatalog.RegisterAll(engine);
         StartupWindowOpener.Requested = options.OpenWindow;
-        engine.LoadScene(SceneCatalog.IndexOf(options.Scene, log));
+        if (start)
+        {
+            engine.LoadScene(SceneCatalog.IndexOf(options.Scene, log));
+        }
+
         return engine;
     }
 }
