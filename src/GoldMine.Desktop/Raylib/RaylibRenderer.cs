@@ -407,14 +407,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
         return (new RlRectangle(dest.X + half.X, dest.Y + half.Y, dest.Width, dest.Height), half);
     }
 
-    internal static RectF Intersect(RectF a, RectF b)
-    {
-        var x = MathF.Max(a.X, b.X);
-        var y = MathF.Max(a.Y, b.Y);
-        var right = MathF.Min(a.Right, b.Right);
-        var bottom = MathF.Min(a.Bottom, b.Bottom);
-        return new RectF(x, y, MathF.Max(0, right - x), MathF.Max(0, bottom - y));
-    }
+    internal static RectF Intersect(RectF a, RectF b) => a.Intersect(b);
 
     /// <summary>Whole pixels that cover the rectangle, so a clip never cuts off a partly covered edge pixel.</summary>
     internal static (int X, int Y, int Width, int Height) ScissorPixels(RectF r)

@@ -81,7 +81,7 @@ internal sealed class FrameRecorder : IRenderer
     /// <summary>Nests as the real renderers do: an inner clip is cut down to the outer one.</summary>
     public void BeginClip(RectF rect)
     {
-        var clip = clipDepth > 0 ? Intersect(clips[clipDepth - 1], rect) : rect;
+        var clip = clipDepth > 0 ? clips[clipDepth - 1].Intersect(rect) : rect;
         Add(new DrawCall { Kind = DrawCallKind.BeginClip, Rect = rect });
         if (clipDepth == clips.Length)
         {
@@ -115,15 +115,6 @@ internal sealed class FrameRecorder : IRenderer
     {
         ArgumentNullException.ThrowIfNull(layer);
         Add(new DrawCall { Kind = DrawCallKind.DrawLayer, Resource = layer });
-    }
-
-    internal static RectF Intersect(in RectF a, in RectF b)
-    {
-        var x = MathF.Max(a.X, b.X);
-        var y = MathF.Max(a.Y, b.Y);
-        var right = MathF.Min(a.Right, b.Right);
-        var bottom = MathF.Min(a.Bottom, b.Bottom);
-        return new RectF(x, y, MathF.Max(0, right - x), MathF.Max(0, bottom - y));
     }
 
     private void Add(DrawCall call)
