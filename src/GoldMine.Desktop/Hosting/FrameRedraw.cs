@@ -77,11 +77,13 @@ internal sealed class FrameRedraw
         {
             engine.Render(recorder);
         }
-        finally
+        catch
         {
-            partial.EndFrame(elapsedSeconds, forceFull: probe.Kept != true || probe.MarkShown);
+            partial.AbandonFrame();
+            throw;
         }
 
+        partial.EndFrame(elapsedSeconds, forceFull: probe.Kept != true || probe.MarkShown);
         renderer.FinishDrawing();
     }
 

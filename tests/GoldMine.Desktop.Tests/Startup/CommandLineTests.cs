@@ -57,6 +57,18 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--screenshot", "a.png" }, null, false)]
+    [InlineData(new[] { "--screenshot", "a.png", "--redrawn-screenshot", "b.png" }, "b.png", false)]
+    [InlineData(new[] { "--redrawn-screenshot=b.png", "--screenshot=a.png", "--full-frames" }, "b.png", true)]
+    [InlineData(new[] { "--full-frames" }, null, true)]
+    public void Full_frames_and_the_redrawn_screenshot_are_read(string[] args, string? redrawn, bool fullFrames)
+    {
+        var options = CommandLine.Parse(args);
+
+        Assert.Equal((redrawn, fullFrames), (options.RedrawnScreenshotPath, options.FullFrames));
+    }
+
+    [Theory]
     [InlineData("game", nameof(StartScene.Game))]
     [InlineData("showcase", nameof(StartScene.Showcase))]
     [InlineData("check", nameof(StartScene.BackendCheck))]
@@ -109,6 +121,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
     [InlineData(new[] { "--uncached-screenshot", "b.png" }, "--uncached-screenshot goes with --screenshot")]
     [InlineData(new[] { "--screenshot", "a.png", "--uncached-screenshot", "b.jpg" }, "must end in .png")]
+    [InlineData(new[] { "--redrawn-screenshot", "b.png" }, "--redrawn-screenshot goes with --screenshot")]
+    [InlineData(new[] { "--full-frames=yes" }, "--full-frames takes no value")]
     [InlineData(new[] { "--frames", "5", "--frames", "6" }, "more than once")]
     public void Bad_command_lines_are_refused_with_the_reason(string[] args, string reason)
     {
@@ -120,7 +134,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_text_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--window", "--scene", "--frames", "--frame-time", "--screenshot", "--open", "--check-data", "--help" })
+        foreach (var option in new[] { "--data-dir", "--window", "--scene", "--frames", "--frame-time", "--screenshot", "--redrawn-screenshot", "--full-frames", "--open", "--check-data", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
         }

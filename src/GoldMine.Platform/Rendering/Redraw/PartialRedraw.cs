@@ -209,6 +209,23 @@ public sealed class PartialRedraw
         return LastOutcome = new RedrawOutcome(RedrawKind.Part, FullFrameReason.None, rectCount, share);
     }
 
+    /// <summary>
+    /// Drops a frame whose drawing failed part way: nothing of it reaches the window, and the next frame, having
+    /// nothing sound to compare with, is drawn in full.
+    /// </summary>
+    public void AbandonFrame()
+    {
+        if (!recording)
+        {
+            throw new InvalidOperationException("AbandonFrame without BeginFrame");
+        }
+
+        recording = false;
+        hasPrevious = false;
+        Array.Clear(recorder.Calls, 0, recorder.Count);
+        recorder.Begin(target, recorder.Calls);
+    }
+
     /// <summary>Draws the last frame again in full, everything, over whatever the window holds.</summary>
     public void ReplayInFull()
     {

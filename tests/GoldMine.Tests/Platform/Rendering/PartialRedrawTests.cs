@@ -206,6 +206,35 @@ public class PartialRedrawTests
         Assert.Equal(full.Pixels, shown.Pixels);
     }
 
+    [Fact]
+    public void A_frame_whose_drawing_failed_part_way_reaches_nothing_and_the_next_is_drawn_in_full()
+    {
+        var shown = new PixelRenderer(W, H);
+        var redraw = new PartialRedraw(shown);
+        static void Frame(IRenderer r, float x)
+        {
+            r.Clear(Color.Black);
+            r.FillRect(new RectF(x, 10, 10, 10), Color.White);
+        }
+
+        Frame(redraw.BeginFrame(), 10);
+        redraw.EndFrame(0);
+        var draws = shown.Draws;
+        var failing = redraw.BeginFrame();
+        failing.Clear(Color.White);
+        failing.BeginClip(new RectF(0, 0, 5, 5));
+        redraw.AbandonFrame();
+        Assert.Equal(draws, shown.Draws);
+
+        Frame(redraw.BeginFrame(), 30);
+        var outcome = redraw.EndFrame(0);
+
+        Assert.Equal(RedrawKind.Full, outcome.Kind);
+        var full = new PixelRenderer(W, H);
+        Frame(full, 30);
+        Assert.Equal(full.Pixels, shown.Pixels);
+    }
+
     [Theory]
     [InlineData(0f, 40f, 20f)]
     [InlineData(90f, 20f, 40f)]
