@@ -4,7 +4,6 @@ using GoldMine.Desktop.Raylib;
 using GoldMine.Desktop.Startup;
 using GoldMine.Game.Art;
 using GoldMine.Platform;
-using GoldMine.Platform.Rendering.Redraw;
 using GoldMine.Platform.Services;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
