@@ -15,8 +15,10 @@ internal static class DesktopApp
     {
         ArgumentNullException.ThrowIfNull(options);
 
-        // The pictures take the longest part of a start: they are painted on the other cores while this thread opens
-        // the window and the loading scene, which shows how far the painting has come.
+        // The pictures take the longest part of a start: they are loaded from the cache (or, the first time, painted
+        // on the other cores) while this thread opens the window and the loading scene, which shows how far it has come.
+        var cacheFolder = CacheFolderOf(options);
+        GameArt.CacheSharedIn(cacheFolder is null ? null : Path.Combine(cacheFolder, PicturesCacheFile));
         var painting = GameArt.PaintInBackground();
         string dataFolder;
         try
@@ -32,6 +34,10 @@ internal static class DesktopApp
         using var log = new ConsoleFileLog(dataFolder);
         // Players and their helpers look here first for where the save went.
         log.Info($"data: {dataFolder}");
+        log.Info(cacheFolder is null ? "cache: no cache folder is known; the pictures are painted at every start" : $"cache: {cacheFolder}");
+        _ = painting.ContinueWith(
+            done => log.Info(done.IsCompletedSuccessfully ? $"art: {GameArt.SharedOrigin}" : $"art: painting failed: {done.Exception?.GetBaseException().Message}"),
+            TaskScheduler.Default);
         var frameLog = FrameLog.FromEnvironment();
         JsonFilePreferences preferences;
         try
@@ -69,6 +75,24 @@ internal static class DesktopApp
 
         // A game that could not start has not run, however the window was closed.
         return exitCode == 0 && engine?.LastStartFailure is not null ? 1 : exitCode;
+    }
+
+    /// <summary>The file the painted pictures are kept in, in the cache folder.</summary>
+    public const string PicturesCacheFile = "pictures.cache";
+
+    /// <summary>The cache folder for these options, or null when there is none (see <see cref="CacheFolder.Resolve"/>).</summary>
+    private static string? CacheFolderOf(LaunchOptions options)
+    {
+        try
+        {
+            var data = options.DataDirectory is null ? "" : Path.GetFullPath(options.DataDirectory);
+            return CacheFolder.Resolve(options.CacheDirectory, options.DataDirectory, data);
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException)
+        {
+            // A data folder that cannot be named is reported where it is opened; the start goes on without a cache.
+            return null;
+        }
     }
 
     /// <summary>The benchmarks' hooks on the preference writes, when their environment variables ask for them.</summary>
