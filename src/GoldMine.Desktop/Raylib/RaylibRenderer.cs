@@ -388,12 +388,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         var takesGlyphs = ReferenceEquals(texture, fillSprite?.Texture) && font.CanMoveGlyphs && !texture.Repeat;
         var outlineTop = 0;
-        var combined = takesGlyphs ? WithGlyphs(texture, out outlineTop) : default;
-        var gpu = takesGlyphs ? Upload(combined.Rgba, combined.Width, combined.Height, texture) : Upload(texture.Pixels, texture.Width, texture.Height, texture);
+        var glyphs = takesGlyphs ? font.GlyphsAndOutline(out outlineTop) : default;
+        var gpu = takesGlyphs ? UploadWithGlyphs(texture, glyphs) : Upload(texture.Pixels, texture.Width, texture.Height, texture);
         if (takesGlyphs && Rl.IsTextureValid(gpu))
         {
-            font.MoveGlyphsTo(gpu, combined.GlyphTop, combined.GlyphTop + outlineTop);
-            log.Info($"text: glyphs drawn from the picture page '{texture.Name}', {combined.GlyphTop} px down");
+            font.MoveGlyphsTo(gpu, texture.Height, texture.Height + outlineTop);
+            log.Info($"text: glyphs drawn from the picture page '{texture.Name}', {texture.Height} px down");
         }
 
         texture.BackendHandle = new UploadedTexture(this, gpu);
@@ -407,12 +407,54 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return gpu;
     }
 
-    /// <summary>The page with the glyphs and their outline under it; <paramref name="outlineTop"/> is where the outline
-    /// starts below the glyphs.</summary>
-    private GlyphPage WithGlyphs(Texture page, out int outlineTop)
+    /// <summary>
+    /// Uploads the page with the glyphs (and their outline) under it into one GPU texture, each part straight from its
+    /// own pixels: stacking them in memory first would hold a third copy of the largest picture page at the moment the
+    /// start uses the most memory. What neither covers is made transparent.
+    /// </summary>
+    private Raylib_cs.Texture2D UploadWithGlyphs(Texture page, GlyphPage glyphs)
     {
-        var glyphs = font.GlyphsAndOutline(out outlineTop);
-        return GlyphPage.Combine(page.Pixels, page.Width, page.Height, glyphs.Rgba, glyphs.Width, glyphs.Height);
+        var width = Math.Max(page.Width, glyphs.Width);
+        var height = checked(page.Height + glyphs.Height);
+        const Raylib_cs.PixelFormat format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8;
+        var gpu = new Raylib_cs.Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height, Mipmaps = 1, Format = format };
+        if (!Rl.IsTextureValid(gpu))
+        {
+            log.Error($"render: could not upload texture '{page.Name}' with the glyphs ({width}x{height})");
+            return gpu;
+        }
+
+        Put(gpu, page.Pixels, 0, 0, page.Width, page.Height);
+        Put(gpu, glyphs.Rgba, 0, page.Height, glyphs.Width, glyphs.Height);
+        Clear(gpu, page.Width, 0, width - page.Width, page.Height);
+        Clear(gpu, glyphs.Width, page.Height, width - glyphs.Width, glyphs.Height);
+        Rl.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
+        Rl.SetTextureWrap(gpu, Raylib_cs.TextureWrap.Clamp);
+        return gpu;
+    }
+
+    private static void Put(Raylib_cs.Texture2D gpu, byte[] rgba, int x, int y, int width, int height)
+    {
+        fixed (byte* pixels = rgba)
+        {
+            Rlgl.UpdateTexture(gpu.Id, x, y, width, height, gpu.Format, pixels);
+        }
+    }
+
+    // A texture made without pixels holds whatever the driver left there; a band of rows at a time keeps the zeros small.
+    private static void Clear(Raylib_cs.Texture2D gpu, int x, int y, int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        var band = Math.Min(height, Math.Max(1, (256 * 1024) / (width * 4)));
+        var zeros = new byte[width * band * 4];
+        for (var top = y; top < y + height; top += band)
+        {
+            Put(gpu, zeros, x, top, width, Math.Min(band, y + height - top));
+        }
     }
 
     private Raylib_cs.Texture2D Upload(byte[] rgba, int width, int height, Texture texture)
