@@ -17,6 +17,9 @@ namespace GoldMine.Desktop.Hosting;
 /// </summary>
 internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 {
+    /// <summary>The file the font's grown outline is kept in, in the cache folder.</summary>
+    public const string OutlineCacheFile = "font-outline.cache";
+
     private readonly FullScreenSwitch fullScreen = new(new RaylibFullScreenWindow());
     private bool fullScreenAsked;
 
@@ -46,7 +49,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(WindowSize.MinSide, WindowSize.MinSide);
         var start = Place(saved);
-        WindowIcon.Set(log);
+        WindowIcon.Set(log, settings.Icons);
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         log.Info(
             $"window: {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}, resizable {OnOff(Rl.IsWindowState(ConfigFlags.ResizableWindow))}, "
@@ -66,7 +69,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         var exitCode = 0;
         var last = start;
         using (var audio = new RaylibAudio(log))
-        using (var renderer = new RaylibRenderer(log) { FreePixelsAfterUpload = true })
+        using (var renderer = new RaylibRenderer(log, outlineCacheFile: settings.CacheFolder is null ? null : Path.Combine(settings.CacheFolder, OutlineCacheFile)) { FreePixelsAfterUpload = true })
         {
             var engine = createEngine(audio);
             try

@@ -32,11 +32,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Sprite? fillSprite;
     private bool disposed;
 
-    /// <summary>Needs an open window. <paramref name="fontPath"/> null searches the machine for a TTF.</summary>
-    public RaylibRenderer(ILog log, string? fontPath = null)
+    /// <summary>Needs an open window. <paramref name="fontPath"/> null searches the machine for a TTF; the font's grown outline
+    /// is kept in <paramref name="outlineCacheFile"/> for the next start, when given.</summary>
+    public RaylibRenderer(ILog log, string? fontPath = null, string? outlineCacheFile = null)
     {
         this.log = log ?? throw new ArgumentNullException(nameof(log));
-        font = TextFont.Load(log, fontPath ?? FontLocator.Find());
+        font = TextFont.Load(log, fontPath ?? FontLocator.Find(), outlineCacheFile);
     }
 
     public Vector2 WindowSize => new(Rl.GetScreenWidth(), Rl.GetScreenHeight());

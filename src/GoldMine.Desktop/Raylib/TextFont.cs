@@ -57,7 +57,7 @@ internal sealed unsafe class TextFont : IDisposable
     private bool Owned { get; }
 
     /// <summary>Needs an open window (the glyph atlas is a GPU texture).</summary>
-    public static TextFont Load(ILog log, string? path)
+    public static TextFont Load(ILog log, string? path, string? outlineCacheFile = null)
     {
         if (path is not null)
         {
@@ -68,8 +68,8 @@ internal sealed unsafe class TextFont : IDisposable
                 Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
                 var loaded = new TextFont(font, owned: true, spacingPerPixel: 0f, path);
                 var started = System.Diagnostics.Stopwatch.GetTimestamp();
-                loaded.MakeOutline();
-                log.Info($"text: font {path}, outline grown in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
+                var kept = loaded.MakeOutline(outlineCacheFile);
+                log.Info($"text: font {path}, outline {(kept ? "loaded from the cache" : "grown")} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
                 return loaded;
             }
 
@@ -143,7 +143,8 @@ internal sealed unsafe class TextFont : IDisposable
         }
     }
 
-    private void MakeOutline()
+    // True when the grown glyphs came from the cache.
+    private bool MakeOutline(string? cacheFile)
     {
         glyphImage = ReadGlyphs(out glyphWidth, out glyphHeight);
         var font = Font;
@@ -154,7 +155,7 @@ internal sealed unsafe class TextFont : IDisposable
             rects[i] = new GlyphRect((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
         }
 
-        outline = OutlineGlyphs.Grow(glyphImage, glyphWidth, glyphHeight, rects, font.GlyphPadding, OutlineRadius);
+        outline = OutlineGlyphs.GrowOrLoad(cacheFile, glyphImage, glyphWidth, glyphHeight, rects, font.GlyphPadding, OutlineRadius, out var loaded);
         fixed (byte* pixels = outline.Rgba)
         {
             var image = new Raylib_cs.Image
@@ -177,6 +178,7 @@ internal sealed unsafe class TextFont : IDisposable
         }
 
         OutlineFont = font with { Texture = ownOutlineTexture, Recs = outlineRecs, GlyphPadding = outline.Padding };
+        return loaded;
     }
 
     /// <summary>The glyph image as RGBA (white, the glyphs' coverage as alpha), read back from the GPU.</summary>

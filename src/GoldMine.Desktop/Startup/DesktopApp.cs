@@ -20,6 +20,7 @@ internal static class DesktopApp
         var cacheFolder = CacheFolderOf(options);
         GameArt.CacheSharedIn(cacheFolder is null ? null : Path.Combine(cacheFolder, PicturesCacheFile));
         var painting = GameArt.PaintInBackground();
+        var icons = Task.Run(() => GameArt.StartPictures(cacheFolder is null ? null : Path.Combine(cacheFolder, StartPicturesCacheFile)));
         string dataFolder;
         try
         {
@@ -56,6 +57,7 @@ internal static class DesktopApp
             new HostSettings
             {
                 DataDirectory = dataFolder,
+                CacheFolder = cacheFolder,
                 Window = options.Window,
                 Frames = options.Frames,
                 FrameSeconds = options.FrameSeconds,
@@ -65,6 +67,7 @@ internal static class DesktopApp
                 ScreenshotPath = options.ScreenshotPath,
                 UncachedScreenshotPath = options.UncachedScreenshotPath,
                 FrameLog = frameLog,
+                Icons = icons,
             },
             log);
         var desktop = new DesktopServices(dataFolder, SaveExchangeFile(log), host.RequestFullScreenToggle);
@@ -79,6 +82,9 @@ internal static class DesktopApp
 
     /// <summary>The file the painted pictures are kept in, in the cache folder.</summary>
     public const string PicturesCacheFile = "pictures.cache";
+
+    /// <summary>The file the window's icons and the loading screen's coin are kept in, in the cache folder.</summary>
+    public const string StartPicturesCacheFile = "start.cache";
 
     /// <summary>The cache folder for these options, or null when there is none (see <see cref="CacheFolder.Resolve"/>).</summary>
     private static string? CacheFolderOf(LaunchOptions options)

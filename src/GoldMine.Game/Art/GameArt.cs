@@ -162,6 +162,38 @@ public sealed class GameArt
     /// window can show it before the rest of the pictures are painted.</summary>
     public static Texture Icon(int size) => IconPainter.AppIcon(size);
 
+    /// <summary>
+    /// The pictures wanted before the rest are ready: returns the icon in every one of <see cref="IconSizes"/>, and
+    /// readies the loading screen's coin (<see cref="CoinSprite.Coin"/>). Loaded from <paramref name="cacheFile"/> when it
+    /// holds them under this build's key, else painted (and kept there when a file is given). Safe on any thread.
+    /// </summary>
+    public static IReadOnlyList<Texture> StartPictures(string? cacheFile)
+    {
+        var key = $"{CacheKey};start;{string.Join(',', IconSizes)};{CoinSprite.Size}";
+        if (cacheFile is not null && PictureCache.Read(cacheFile, key, out _) is { } kept && kept.Length == IconSizes.Count + 1)
+        {
+            CoinSprite.UseKept(kept[^1]);
+            return kept[..^1].Select(k => k.Texture).ToArray();
+        }
+
+        var icons = IconSizes.Select(Icon).ToArray();
+        var coin = CoinSprite.Paint();
+        CoinSprite.UseKept(coin);
+        if (cacheFile is not null)
+        {
+            try
+            {
+                PictureCache.Write(cacheFile, key, [.. icons.Select(i => new Sprite(i)), coin]);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Painted again next time: only a little slower.
+            }
+        }
+
+        return icons;
+    }
+
     /// <summary>The pictures of this process, painted on first use (by one thread; others wait for it).</summary>
     public static GameArt Shared => SharedArt.Value;
 
