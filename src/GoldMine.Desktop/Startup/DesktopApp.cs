@@ -1,6 +1,7 @@
 using GoldMine.Desktop.Hosting;
 using GoldMine.Desktop.Raylib;
 using GoldMine.Game.Art;
+using GoldMine.Game.Scenes;
 using GoldMine.Game.UI;
 using GoldMine.Platform;
 using GoldMine.Platform.Services;
@@ -21,6 +22,9 @@ internal static class DesktopApp
         GameArt.CacheSharedIn(cacheFolder is null ? null : Path.Combine(cacheFolder, PicturesCacheFile));
         var painting = GameArt.PaintInBackground();
         var icons = Task.Run(() => GameArt.StartPictures(cacheFolder is null ? null : Path.Combine(cacheFolder, StartPicturesCacheFile)));
+
+        // With a core to spare, the game scene's code is compiled there while this thread opens the window.
+        var warmUp = options.Scene == StartScene.Game && Environment.ProcessorCount > 1 ? Task.Run(GameWarmUp.Run) : Task.CompletedTask;
         string dataFolder;
         try
         {
@@ -36,6 +40,11 @@ internal static class DesktopApp
         // Players and their helpers look here first for where the save went.
         log.Info($"data: {dataFolder}");
         log.Info(cacheFolder is null ? "cache: no cache folder is known; the pictures are painted at every start" : $"cache: {cacheFolder}");
+        _ = warmUp.ContinueWith(
+            failed => log.Warning($"start: warming up the game scene failed (the start is only slower): {failed.Exception?.GetBaseException().Message}"),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted,
+            TaskScheduler.Default);
         _ = painting.ContinueWith(
             done => log.Info(done.IsCompletedSuccessfully ? $"art: {GameArt.SharedOrigin}" : $"art: painting failed: {done.Exception?.GetBaseException().Message}"),
             TaskScheduler.Default);
