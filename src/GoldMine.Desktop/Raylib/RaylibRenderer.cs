@@ -21,7 +21,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>How far, in pixels, an outline may be from the outline font's own width and still be drawn from it.</summary>
     private const float MaxOutlineMismatch = 0.35f;
 
+    // Pixels this large, once freed, are worth a collection (see GpuTextureOf).
+    private const long LargePixelBytes = 4L << 20;
+
     private readonly ILog log;
+    private bool compactedAfterLargeFree;
     private readonly TextFont font;
     private readonly Utf8TextCache texts = new();
     private readonly List<Texture> uploaded = [];
@@ -402,7 +406,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (FreePixelsAfterUpload && Rl.IsTextureValid(gpu))
         {
             FreedPixelBytes += texture.Pixels.LongLength;
+            var large = texture.Pixels.LongLength >= LargePixelBytes;
             texture.FreePixels();
+            if (large && !compactedAfterLargeFree)
+            {
+                // The first picture page is let go of at the start, just before the game scene is built: collected
+                // now, its memory (and the start's other garbage) serves the scene instead of the heap growing past
+                // it. About 8 ms once, for some 19 MiB less held for the whole run.
+                compactedAfterLargeFree = true;
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
         }
 
         return gpu;
