@@ -36,9 +36,34 @@ internal static class DesktopApp
             return 1;
         }
 
+        // Taken before anything in the folder is touched, so a second game changes nothing there, not even the log.
+        DataFolderLock? folderLock;
+        string? unlockedBecause = null;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(dataFolder);
+            if (folderLock is null)
+            {
+                return RunBesideAnotherGame(options, dataFolder, cacheFolder, icons);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder the lock cannot be made in cannot take the saves either; the game goes on and its
+            // cannot-save banner tells the player.
+            folderLock = null;
+            unlockedBecause = e.Message;
+        }
+
+        using var heldFolder = folderLock;
         using var log = new ConsoleFileLog(dataFolder);
         // Players and their helpers look here first for where the save went.
         log.Info($"data: {dataFolder}");
+        if (unlockedBecause is not null)
+        {
+            log.Warning($"data: the folder could not be locked for this game ({unlockedBecause}); another game started on it would not be stopped");
+        }
+
         log.Info(cacheFolder is null ? "cache: no cache folder is known; the pictures are painted at every start" : $"cache: {cacheFolder}");
         _ = warmUp.ContinueWith(
             failed => log.Warning($"start: warming up the game scene failed (the start is only slower): {failed.Exception?.GetBaseException().Message}"),
@@ -48,6 +73,7 @@ internal static class DesktopApp
         _ = painting.ContinueWith(
             done => log.Info(done.IsCompletedSuccessfully ? $"art: {GameArt.SharedOrigin}" : $"art: painting failed: {done.Exception?.GetBaseException().Message}"),
             TaskScheduler.Default);
+
         var frameLog = FrameLog.FromEnvironment();
         JsonFilePreferences preferences;
         try
@@ -62,23 +88,7 @@ internal static class DesktopApp
 
         using var flushedAtExit = FlushAtProcessExit(preferences);
 
-        var host = new RaylibWindowHost(
-            new HostSettings
-            {
-                DataDirectory = dataFolder,
-                CacheFolder = cacheFolder,
-                Window = options.Window,
-                Frames = options.Frames,
-                FrameSeconds = options.FrameSeconds,
-
-                // A fixed-step run shows the same moments at any rate, so it need not wait for the clock.
-                CapFrameRate = options.FrameSeconds is null,
-                ScreenshotPath = options.ScreenshotPath,
-                UncachedScreenshotPath = options.UncachedScreenshotPath,
-                FrameLog = frameLog,
-                Icons = icons,
-            },
-            log);
+        var host = new RaylibWindowHost(Settings(options, dataFolder, cacheFolder, icons, frameLog), log);
         var desktop = new DesktopServices(dataFolder, SaveExchangeFile(log), host.RequestFullScreenToggle);
         Engine? engine = null;
         var exitCode = host.Run(audio => engine = CreateEngine(options, log, preferences, audio, painting, desktop));
@@ -87,6 +97,46 @@ internal static class DesktopApp
 
         // A game that could not start has not run, however the window was closed.
         return exitCode == 0 && engine?.LastStartFailure is not null ? 1 : exitCode;
+    }
+
+    private static HostSettings Settings(LaunchOptions options, string dataFolder, string? cacheFolder, Task<IReadOnlyList<GoldMine.Platform.Rendering.Texture>> icons, FrameLog? frameLog) => new()
+    {
+        DataDirectory = dataFolder,
+        CacheFolder = cacheFolder,
+        Icons = icons,
+        Window = options.Window,
+        Frames = options.Frames,
+        FrameSeconds = options.FrameSeconds,
+
+        // A fixed-step run shows the same moments at any rate, so it need not wait for the clock.
+        CapFrameRate = options.FrameSeconds is null,
+        ScreenshotPath = options.ScreenshotPath,
+        UncachedScreenshotPath = options.UncachedScreenshotPath,
+        FrameLog = frameLog,
+    };
+
+    /// <summary>
+    /// A second game started on a folder another one holds: it says so in a window, in the player's language, and
+    /// leaves the folder alone (its preferences are a copy in memory, its log goes to the console only). The mine's
+    /// scene fails at once with the reason, so the failure scene, which writes nothing, tells the player.
+    /// </summary>
+    private static int RunBesideAnotherGame(LaunchOptions options, string dataFolder, string? cacheFolder, Task<IReadOnlyList<GoldMine.Platform.Rendering.Texture>> icons)
+    {
+        using var log = ConsoleFileLog.ConsoleOnly();
+        var inUse = new DataFolderInUseException(dataFolder);
+        log.Warning($"data: {inUse.Message}; this game saves nothing and shows why");
+        var preferences = MemoryPreferences.CopyOfFile(Path.Combine(dataFolder, JsonFilePreferences.DefaultFileName));
+        var host = new RaylibWindowHost(Settings(options, dataFolder, cacheFolder, icons, frameLog: null), log);
+        var desktop = new DesktopServices(dataFolder, SaveExchangeFile: null, host.RequestFullScreenToggle);
+        Engine? engine = null;
+        var exitCode = host.Run(audio =>
+        {
+            engine = CreateEngine(options, log, preferences, audio, Task.CompletedTask, desktop, start: false);
+            engine.RegisterScene(GameScene.Index, _ => throw inUse);
+            engine.LoadScene(GameScene.Index);
+            return engine;
+        });
+        return exitCode == 0 ? 1 : exitCode;
     }
 
     /// <summary>The file the painted pictures are kept in, in the cache folder.</summary>
@@ -144,7 +194,7 @@ internal static class DesktopApp
         return preferences;
     }
 
-    private static Engine CreateEngine(LaunchOptions options, ILog log, IPreferences preferences, RaylibAudio audio, Task painting, DesktopServices desktop)
+    private static Engine CreateEngine(LaunchOptions options, ILog log, IPreferences preferences, RaylibAudio audio, Task painting, DesktopServices desktop, bool start = true)
     {
         var opener = new UrlOpener(log);
         var video = new DemoVideoService();
@@ -169,7 +219,11 @@ internal static class DesktopApp
         engine.AddOverlay(new DemoVideoOverlay(video));
         SceneCatalog.RegisterAll(engine);
         StartupWindowOpener.Requested = options.OpenWindow;
-        engine.LoadScene(SceneCatalog.IndexOf(options.Scene, log));
+        if (start)
+        {
+            engine.LoadScene(SceneCatalog.IndexOf(options.Scene, log));
+        }
+
         return engine;
     }
 }

@@ -19,7 +19,7 @@ internal static class SaveCommand
 
           An import is checked as the game checks its own save at start; a file it cannot load is
           refused and nothing changes. Before an import replaces the game, a backup of it is kept.
-          Close the game first: a running game saves over an import.
+          Close the game first: while it runs, these commands change nothing and say so.
         """;
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -41,12 +41,21 @@ internal static class SaveCommand
         }
 
         string folder;
+        DataFolderLock? held;
         JsonFilePreferences preferences;
         var log = new WriterLog(error);
         try
         {
             folder = DataFolder.Resolve(dataDir);
-            preferences = new JsonFilePreferences(folder, log);
+
+            // A running game would save its own mine over an import, and may be halfway through replacing the
+            // file an export reads.
+            held = DataFolderLock.TryAcquire(folder);
+            if (held is null)
+            {
+                error.WriteLine($"goldmine save: the game is running with the data folder \"{folder}\"; nothing was done. Close the game, then try again.");
+                return 1;
+            }
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or UnauthorizedAccessException)
         {
@@ -54,9 +63,22 @@ internal static class SaveCommand
             return 1;
         }
 
-        using (preferences)
+        using (held)
         {
-            return Run(verb, file, preferences, new SaveBackups(folder), output, error);
+            try
+            {
+                preferences = new JsonFilePreferences(folder, log);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"goldmine save: {e.Message}");
+                return 1;
+            }
+
+            using (preferences)
+            {
+                return Run(verb, file, preferences, new SaveBackups(folder), output, error);
+            }
         }
     }
 

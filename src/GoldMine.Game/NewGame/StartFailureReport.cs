@@ -49,6 +49,11 @@ public class StartFailureReport : Component, ILanguageChangeObserver
         var file = Label(text, "StartFailedFile", "File");
         var place = Label(text, "StartFailedPlace", "Place");
         var reason = Label(text, "StartFailedReason", "Reason");
+        if (failure.Error is DataFolderInUseException)
+        {
+            return Label(text, "StartFailedInUse", "This saved game is already open in another window of the game. Go on playing there, or close that window first and then start the game again.");
+        }
+
         var report = new StringBuilder();
         if (failure.Error is GameDataException { Problems.Count: > 0 } data)
         {
@@ -88,7 +93,8 @@ public class StartFailureReport : Component, ILanguageChangeObserver
         var localization = LocalizationController.Instance;
         string Text(string id) => localization?.GetText(id) ?? "";
         SetIfGiven(title, Text("StartFailedTitle"));
-        SetIfGiven(saveKept, Text("StartFailedSaveKept"));
+        // Putting a file right is no help when the other window is the reason.
+        SetIfGiven(saveKept, Text(Failure?.Error is DataFolderInUseException ? "StartFailedInUseSaveKept" : "StartFailedSaveKept"));
         SetIfGiven(quitCaption, Text("Quit"));
         if (details is not null && Failure is { } failure)
         {

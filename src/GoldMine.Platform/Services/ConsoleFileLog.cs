@@ -43,6 +43,18 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         file = OpenFile();
     }
 
+    private ConsoleFileLog(TextWriter? output, TextWriter? errorOutput)
+    {
+        this.output = output ?? Console.Out;
+        this.errorOutput = errorOutput ?? Console.Error;
+        utcNow = () => DateTime.UtcNow;
+        FilePath = "";
+    }
+
+    /// <summary>The console alone, for a process that must leave the data folder untouched.</summary>
+    public static ConsoleFileLog ConsoleOnly(TextWriter? output = null, TextWriter? errorOutput = null) => new(output, errorOutput);
+
+    /// <summary>Empty for a log on the console only.</summary>
     public string FilePath { get; }
 
     /// <summary>False once the file could not be opened or written; the console still gets every line.</summary>

@@ -79,6 +79,38 @@ public sealed class SaveVerbTests : IDisposable
     }
 
     [Theory]
+    [InlineData("export")]
+    [InlineData("import")]
+    [InlineData("backups")]
+    public void While_a_game_holds_the_data_folder_every_verb_refuses_and_changes_nothing(string verb)
+    {
+        var into = DataDir("into", Record);
+        var prefsFile = Path.Combine(into, JsonFilePreferences.DefaultFileName);
+        var file = Path.Combine(folder.Path, "exchange.json");
+        Assert.Equal(0, Run("export", file, "--data-dir", into).Code);
+        var exported = File.ReadAllBytes(file);
+        var before = File.ReadAllBytes(prefsFile);
+        var args = verb == "backups" ? new[] { verb, "--data-dir", into } : [verb, file, "--data-dir", into];
+
+        using (var game = DataFolderLock.TryAcquire(into))
+        {
+            Assert.NotNull(game);
+            var run = Run(args);
+            Assert.Equal(1, run.Code);
+            Assert.Contains("the game is running", run.Error, StringComparison.Ordinal);
+            Assert.Equal("", run.Output);
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(prefsFile));
+        Assert.Equal(exported, File.ReadAllBytes(file));
+        Assert.False(Directory.Exists(Path.Combine(into, SaveBackups.FolderName)));
+
+        // Once the game has closed, the same command goes ahead.
+        var after = Run(args);
+        Assert.True(after.Code == 0, after.Error);
+    }
+
+    [Theory]
     [InlineData(new string[0], "say export FILE, import FILE or backups")]
     [InlineData(new[] { "export" }, "export needs exactly one FILE")]
     [InlineData(new[] { "import", "a.json", "b.json" }, "import needs exactly one FILE")]

@@ -52,5 +52,42 @@ public sealed class StartFailureWindowTests(DisplayServer display) : IDisposable
         Assert.True(ink > 2000, $"{ink} text pixels in the report of {shot}");
     }
 
+    [WindowFact]
+    public void A_data_folder_another_game_holds_shows_why_exits_one_and_the_folder_is_left_untouched()
+    {
+        var data = folder.File("data");
+        var preferences = new JsonFilePreferences(data, new CapturingLog());
+        preferences.SetString("playerData", Save);
+        preferences.SetString("language", "pl");
+        preferences.Dispose();
+        var shot = folder.File("in-use.png");
+
+        GoldmineRun run;
+        List<(string, byte[])> before;
+        using (var otherGame = DataFolderLock.TryAcquire(data))
+        {
+            Assert.NotNull(otherGame);
+            before = FilesBesideTheLock(data);
+            run = GoldmineRun.Start(display.Display, "--data-dir", data, "--frames", "60", "--frame-time", "0.02", "--screenshot", shot);
+        }
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("in use by another running game", run.Error, StringComparison.Ordinal);
+
+        // No log, no backup, no rewritten preferences: the folder holds exactly what it held.
+        var after = FilesBesideTheLock(data);
+        Assert.Equal(before.Select(e => e.Item1), after.Select(e => e.Item1));
+        Assert.All(before.Zip(after), pair => Assert.Equal(pair.First.Item2, pair.Second.Item2));
+        Assert.False(Directory.Exists(Path.Combine(data, SaveBackups.FolderName)));
+
+        var image = PngImage.Read(shot);
+        Assert.Equal((250, 240, 220), Rgb(image.PixelAt(30, 700)));
+    }
+
+    /// <summary>The folder's files and their bytes, but for the lock file, which its holder keeps from being read.</summary>
+    private static List<(string, byte[])> FilesBesideTheLock(string folder) =>
+        Directory.GetFiles(folder).Where(f => Path.GetFileName(f) != DataFolderLock.FileName)
+            .Order(StringComparer.Ordinal).Select(f => (f, File.ReadAllBytes(f))).ToList();
+
     private static (int, int, int) Rgb((byte R, byte G, byte B, byte A) p) => (p.R, p.G, p.B);
 }
