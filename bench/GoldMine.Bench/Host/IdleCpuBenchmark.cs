@@ -26,10 +26,27 @@ internal static class IdleCpuBenchmark
         var rounds = BenchArgs.Int(args, "--rounds", 3);
         var span = TimeSpan.FromSeconds(BenchArgs.Int(args, "--seconds", 20));
         var settle = TimeSpan.FromSeconds(BenchArgs.Int(args, "--settle", 3));
+
+        // --busy: a mine with a manager on every producer, so every worker moves and the gold counts up.
+        var busy = args.Contains("--busy");
+
+        // The game as it runs, and beside it in each round, when asked: the same game drawing every frame in full
+        // (--compare-full-frames), another build of it (--also FOLDER).
+        var games = new List<(string Label, Func<string, ChildProgram> Start)> { ("game", data => ChildProgram.Game("--data-dir", data)) };
+        if (args.Contains("--compare-full-frames"))
+        {
+            games.Add(("game, every frame in full", data => ChildProgram.Game("--data-dir", data, "--full-frames")));
+        }
+
+        if (BenchArgs.String(args, "--also") is { } also)
+        {
+            games.Add(($"also {also}", data => ChildProgram.GameAt(also, "--data-dir", data)));
+        }
+
         var bare = new List<double>();
-        var focused = new List<double>();
-        var unfocused = new List<double>();
-        Console.Out.WriteLine($"{Name}: {rounds} rounds of {span.TotalSeconds:0} s each, after {settle.TotalSeconds:0} s to settle; CPU in % of one core");
+        var focused = games.Select(_ => new List<double>()).ToArray();
+        var unfocused = games.Select(_ => new List<double>()).ToArray();
+        Console.Out.WriteLine($"{Name}: {rounds} rounds of {span.TotalSeconds:0} s each, after {settle.TotalSeconds:0} s to settle; {(busy ? "a busy mine (a manager on every producer)" : "a still mine (no managers)")}; CPU in % of one core");
         for (var round = 1; round <= rounds; round++)
         {
             using (var program = ChildProgram.Bare("--fps", "60"))
@@ -39,33 +56,49 @@ internal static class IdleCpuBenchmark
                 bare.Add(program.CoresUsedOver(span));
             }
 
-            using (var mine = new SavedMine())
+            var line = FormattableString.Invariant($"  round {round}: bare 60 fps {bare[^1] * 100,6:0.0} %");
+            for (var g = 0; g < games.Count; g++)
             {
-                using var program = ChildProgram.Game("--data-dir", mine.Folder);
+                using var mine = busy ? Busy() : new SavedMine();
+                using var program = games[g].Start(mine.Folder);
                 program.WaitForLine(StartupBenchmark.GameFirstFrameLine, StartTimeout);
                 Thread.Sleep(settle);
-                focused.Add(program.CoresUsedOver(span));
+                focused[g].Add(program.CoresUsedOver(span));
 
                 X11Focus.Clear();
                 program.WaitForLine("focus lost", StartTimeout);
                 Thread.Sleep(settle);
-                unfocused.Add(program.CoresUsedOver(span));
+                unfocused[g].Add(program.CoresUsedOver(span));
+                line += FormattableString.Invariant($"   {games[g].Label}: focused {focused[g][^1] * 100,6:0.0} %, unfocused {unfocused[g][^1] * 100,6:0.0} %");
             }
 
-            Console.Out.WriteLine(FormattableString.Invariant(
-                $"  round {round}: bare 60 fps {bare[^1] * 100,6:0.0} %   game focused {focused[^1] * 100,6:0.0} %   game unfocused {unfocused[^1] * 100,6:0.0} %"));
+            Console.Out.WriteLine(line);
         }
 
         var bareMedian = Median(bare);
-        var focusedMedian = Median(focused);
-        var unfocusedMedian = Median(unfocused);
-        var focusedRatio = focusedMedian / bareMedian;
-        var unfocusedRatio = unfocusedMedian / focusedMedian;
-        Console.Out.WriteLine(FormattableString.Invariant($"median: bare 60 fps {bareMedian * 100:0.0} %, game focused {focusedMedian * 100:0.0} %, unfocused {unfocusedMedian * 100:0.0} %"));
-        Console.Out.WriteLine(Verdict("focused game / bare window at 60 fps", focusedRatio, FocusedBudget));
-        Console.Out.WriteLine(Verdict("unfocused game / focused game", unfocusedRatio, UnfocusedBudget));
-        return focusedRatio <= FocusedBudget && unfocusedRatio <= UnfocusedBudget ? 0 : 1;
+        var exit = 0;
+        Console.Out.WriteLine(FormattableString.Invariant($"median: bare 60 fps {bareMedian * 100:0.0} %"));
+        for (var g = 0; g < games.Count; g++)
+        {
+            var focusedMedian = Median(focused[g]);
+            var unfocusedMedian = Median(unfocused[g]);
+            var focusedRatio = focusedMedian / bareMedian;
+            var unfocusedRatio = unfocusedMedian / focusedMedian;
+            Console.Out.WriteLine(FormattableString.Invariant($"median: {games[g].Label} focused {focusedMedian * 100:0.0} %, unfocused {unfocusedMedian * 100:0.0} %"));
+            Console.Out.WriteLine(Verdict($"{games[g].Label}: focused / bare window at 60 fps", focusedRatio, FocusedBudget));
+            Console.Out.WriteLine(Verdict($"{games[g].Label}: unfocused / focused", unfocusedRatio, UnfocusedBudget));
+            if (g == 0 && (focusedRatio > FocusedBudget || unfocusedRatio > UnfocusedBudget))
+            {
+                exit = 1;
+            }
+        }
+
+        return exit;
     }
+
+    /// <summary>Three shafts, the elevator and the storage each with a manager.</summary>
+    private static SavedMine Busy() =>
+        new(DateTimeOffset.UtcNow.ToUnixTimeSeconds(), "2500", (5, true), (5, true), [(5, true), (5, true), (5, true)]);
 
     internal static double Median(List<double> values)
     {

@@ -153,6 +153,7 @@ internal static class WindowFrameBenchmark
         Rl.BeginDrawing();
         var drawStart = Stopwatch.GetTimestamp();
         engine.Render(renderer);
+        renderer.FinishDrawing();
         var drawEnd = Stopwatch.GetTimestamp();
         Rl.EndDrawing();
         return (start, (drawStart, drawEnd), Stopwatch.GetTimestamp());

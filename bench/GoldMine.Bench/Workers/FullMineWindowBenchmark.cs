@@ -7,6 +7,7 @@ using GoldMine.Game.Art;
 using GoldMine.Game.Mine;
 using GoldMine.Platform;
 using GoldMine.Platform.Rendering;
+using GoldMine.Platform.Rendering.Redraw;
 using GoldMine.Platform.Services;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -83,32 +84,54 @@ internal static class FullMineWindowBenchmark
             var compareCache = args.Contains("--compare-cache");
             var compareBlit = args.Contains("--compare-blit");
 
+            // --compare-clear: a kind with the window cleared before the kept background even where it covers it all.
+            // --compare-partial: a kind drawn through the partial redraw, only what changed since the frame before.
+            var compareClear = args.Contains("--compare-clear");
+            var comparePartial = args.Contains("--compare-partial");
+            var partial = new PartialRedraw(renderer);
+
             for (var warm = 0; warm < 60; warm++)
             {
                 BareFrame();
-                MineFrame(engine, renderer, input);
+                MineFrame(engine, renderer, raylib, input);
             }
 
             var bare = new FrameSamples("bare frame (clear + present)", rounds * perRound);
             var mine = new FrameSamples("full mine frame (step + draw + present)", rounds * perRound);
             var uncached = new FrameSamples("full mine frame, background not cached", rounds * perRound);
             var blitted = new FrameSamples("full mine frame, background blitted back", rounds * perRound);
+            var cleared = new FrameSamples("full mine frame, cleared under the background", rounds * perRound);
+            var inPart = new FrameSamples("full mine frame, only what changed drawn", rounds * perRound);
             for (var round = 0; round < rounds; round++)
             {
                 Timed(bare, perRound, BareFrame);
-                Timed(mine, perRound, () => MineFrame(engine, renderer, input));
+                Timed(mine, perRound, () => MineFrame(engine, renderer, raylib, input));
                 if (compareCache)
                 {
                     camera.CachedBackgroundMaxOrder = null;
-                    Timed(uncached, perRound, () => MineFrame(engine, renderer, input));
+                    Timed(uncached, perRound, () => MineFrame(engine, renderer, raylib, input));
                     camera.CachedBackgroundMaxOrder = cachedOrder;
                 }
 
                 if (compareBlit)
                 {
                     raylib.PutLayersBackByBlit = true;
-                    Timed(blitted, perRound, () => MineFrame(engine, renderer, input));
+                    Timed(blitted, perRound, () => MineFrame(engine, renderer, raylib, input));
                     raylib.PutLayersBackByBlit = false;
+                }
+
+                if (compareClear)
+                {
+                    raylib.SkipCoveredClears = false;
+                    Timed(cleared, perRound, () => MineFrame(engine, renderer, raylib, input));
+                    raylib.SkipCoveredClears = true;
+                }
+
+                if (comparePartial)
+                {
+                    // Its first frame after the others is drawn in full, as after any frame it did not draw.
+                    partial.RequestFullFrame();
+                    Timed(inPart, perRound, () => PartialFrame(engine, partial, raylib, input));
                 }
             }
 
@@ -119,6 +142,7 @@ internal static class FullMineWindowBenchmark
             engine.Step(1f / 60f);
             Rl.BeginDrawing();
             engine.Render(counter);
+            raylib.FinishDrawing();
             Rl.EndDrawing();
 
             var game = GameController.Instance ?? throw new InvalidOperationException("the game scene did not start");
@@ -150,6 +174,21 @@ internal static class FullMineWindowBenchmark
                     $"background blitted back / bare frame: {blitted.MedianMilliseconds / bare.MedianMilliseconds,8:0.00}"));
             }
 
+            if (compareClear)
+            {
+                Console.WriteLine(cleared);
+                Console.WriteLine(FormattableString.Invariant(
+                    $"cleared under the background / bare frame: {cleared.MedianMilliseconds / bare.MedianMilliseconds,8:0.00}"));
+            }
+
+            if (comparePartial)
+            {
+                Console.WriteLine(inPart);
+                Console.WriteLine(FormattableString.Invariant(
+                    $"only what changed / bare frame: {inPart.MedianMilliseconds / bare.MedianMilliseconds,8:0.00}; {partial.PartFrames} frames in part (on average {(partial.PartFrames > 0 ? partial.PartShareSum / partial.PartFrames : 0):P1} of the window), {partial.UnchangedFrames} unchanged, {partial.FullFrames} in full"));
+            }
+
+            Console.WriteLine(FormattableString.Invariant($"clears left out under the kept background: {raylib.SkippedClears}"));
             Console.WriteLine(FormattableString.Invariant(
                 $"full mine / bare frame:    {ratio,8:0.00} (budget {RatioBudget}) {(ratio <= RatioBudget ? "ok" : "OVER BUDGET")}"));
             return ratio <= RatioBudget ? 0 : 1;
@@ -177,12 +216,25 @@ internal static class FullMineWindowBenchmark
         Rl.EndDrawing();
     }
 
-    private static void MineFrame(Engine engine, IRenderer renderer, in InputFrame input)
+    private static void MineFrame(Engine engine, IRenderer renderer, RaylibRenderer raylib, in InputFrame input)
     {
         engine.Feed(input);
         engine.Step(1f / 60f);
         Rl.BeginDrawing();
         engine.Render(renderer);
+        raylib.FinishDrawing();
+        Rl.EndDrawing();
+    }
+
+    /// <summary>A frame as the game's window draws it on a back buffer that keeps its pixels.</summary>
+    private static void PartialFrame(Engine engine, PartialRedraw partial, RaylibRenderer raylib, in InputFrame input)
+    {
+        engine.Feed(input);
+        engine.Step(1f / 60f);
+        Rl.BeginDrawing();
+        engine.Render(partial.BeginFrame());
+        partial.EndFrame(1 / 60.0);
+        raylib.FinishDrawing();
         Rl.EndDrawing();
     }
 }

@@ -22,6 +22,13 @@ internal sealed record HostSettings
     /// <summary>Where to write the last frame drawn once more with the background cache off; null writes nothing.</summary>
     public string? UncachedScreenshotPath { get; init; }
 
+    /// <summary>Where to write the last frame drawn once more in full from what it drew; null writes nothing.</summary>
+    public string? RedrawnScreenshotPath { get; init; }
+
+    /// <summary>Draw only what changed since the frame before, where the window keeps its pixels between frames; off
+    /// draws every frame in full.</summary>
+    public bool PartialRedraw { get; init; } = true;
+
     /// <summary>A fixed game-time step per frame, for runs that must show the same moment everywhere; null
     /// steps by the measured frame time.</summary>
     public float? FrameSeconds { get; init; }

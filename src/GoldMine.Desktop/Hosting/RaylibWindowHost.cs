@@ -4,6 +4,7 @@ using GoldMine.Desktop.Raylib;
 using GoldMine.Desktop.Startup;
 using GoldMine.Game.Art;
 using GoldMine.Platform;
+using GoldMine.Platform.Rendering.Redraw;
 using GoldMine.Platform.Services;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -21,6 +22,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
     public const string OutlineCacheFile = "font-outline.cache";
 
     private readonly FullScreenSwitch fullScreen = new(new RaylibFullScreenWindow());
+    private readonly FramePacer pacer = new();
     private bool fullScreenAsked;
 
     /// <summary>Asks for full screen (or back) once the frame being made is shown; the game's F11.</summary>
@@ -99,7 +101,8 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         var frame = 0;
         var exitCode = 0;
         Scene? shownScene = null;
-        SetCap(focused, refreshHz);
+        var redraw = new FrameRedraw(renderer, settings.PartialRedraw, log);
+        SetCap();
         while (!engine.QuitRequested)
         {
             var nowFocused = Rl.IsWindowFocused() && !Rl.IsWindowMinimized();
@@ -108,7 +111,9 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
                 focused = nowFocused;
                 log.Info(focused ? "window: focus regained" : "window: focus lost (the game saves)");
                 engine.SetFocus(focused);
-                SetCap(focused, refreshHz);
+
+                // Some systems drop or scale a window's pixels as it goes behind others or comes back.
+                redraw.RequestFullFrame();
             }
 
             if (Rl.WindowShouldClose())
@@ -131,11 +136,17 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
             if (renderer.FillSprite is null && GameArt.SharedIsPainted)
             {
                 renderer.FillSprite = GameArt.Shared.Blank;
+                redraw.RequestFullFrame();
             }
 
             Rl.BeginDrawing();
-            engine.Render(renderer);
+            redraw.Draw(engine, settings.FrameSeconds ?? Rl.GetFrameTime());
             if (lastFrame && settings.ScreenshotPath is not null && !WriteScreenshot(settings.ScreenshotPath))
+            {
+                exitCode = 1;
+            }
+
+            if (lastFrame && settings.RedrawnScreenshotPath is not null && !WriteRedrawnScreenshot(redraw, renderer, settings.RedrawnScreenshotPath))
             {
                 exitCode = 1;
             }
@@ -145,6 +156,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
                 exitCode = 1;
             }
 
+            redraw.BeforeShowing();
             Rl.EndDrawing();
             settings.FrameLog?.FrameEnded(engine.ActiveScene?.Index ?? -1);
             ReportFirstFrame(engine.ActiveScene, steppedScene, ref shownScene);
@@ -152,6 +164,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
             {
                 fullScreenAsked = false;
                 fullScreen.Toggle();
+                redraw.RequestFullFrame();
                 log.Info(fullScreen.IsFullScreen ? "window: full screen" : $"window: back to {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}");
             }
 
@@ -159,10 +172,15 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
             {
                 last = fullScreen.WindowedPlace(Current());
             }
-            else if (!settings.CapFrameRate)
+            else
             {
-                // A minimised window presents nothing, so without a cap the loop would spin a core.
-                Thread.Sleep(15);
+                // What the window showed before it was minimised may be gone when it comes back.
+                redraw.RequestFullFrame();
+                if (!settings.CapFrameRate)
+                {
+                    // A minimised window presents nothing, so without a cap the loop would spin a core.
+                    Thread.Sleep(15);
+                }
             }
 
             if (lastFrame)
@@ -172,8 +190,11 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
                 engine.RequestQuit();
                 break;
             }
+
+            pacer.Wait(settings.CapFrameRate ? FrameRateCap.For(focused, refreshHz) : 0);
         }
 
+        redraw.LogSummary();
         return exitCode;
     }
 
@@ -225,9 +246,8 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         log.Info(FormattableString.Invariant($"window: first frame of scene {drawn.Index} shown {sinceStart.TotalSeconds:0.000} s after the process started"));
     }
 
-    /// <summary>Raylib waits out the rest of each frame in EndDrawing; the first frame after a change already keeps the new rate.</summary>
-    private void SetCap(bool focused, int refreshHz) =>
-        Rl.SetTargetFPS(settings.CapFrameRate ? FrameRateCap.For(focused, refreshHz) : 0);
+    /// <summary>The loop keeps to the cap itself (<see cref="FramePacer"/>), so raylib is told not to wait at all.</summary>
+    private static void SetCap() => Rl.SetTargetFPS(0);
 
     private static string OnOff(bool on) => on ? "on" : "off";
 
@@ -238,6 +258,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         try
         {
             engine.Render(renderer);
+            renderer.FinishDrawing();
             return WriteScreenshot(path);
         }
         finally
@@ -246,12 +267,21 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         }
     }
 
+    /// <summary>The last frame drawn again in full from what it drew, over what the window holds, for comparing with
+    /// the frame as it was shown (drawn in part).</summary>
+    private bool WriteRedrawnScreenshot(FrameRedraw redraw, RaylibRenderer renderer, string path)
+    {
+        redraw.ReplayInFull();
+        renderer.FinishDrawing();
+        return WriteScreenshot(path);
+    }
+
     /// <summary>
     /// The back buffer as the window shows it. Reading a multisampled window straight back does not average its
     /// samples the way the window does, so the picture is first resolved into a plain render texture by a blit.
     /// Its rows come bottom first and its alpha is whatever blending left, so it is turned upright and made opaque.
     /// </summary>
-    private static Raylib_cs.Image ResolvedScreenImage()
+    internal static Raylib_cs.Image ResolvedScreenImage()
     {
         var width = Rl.GetScreenWidth();
         var height = Rl.GetScreenHeight();

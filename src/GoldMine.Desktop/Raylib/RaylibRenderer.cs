@@ -1,6 +1,7 @@
 using System.Numerics;
 using GoldMine.Platform;
 using GoldMine.Platform.Rendering;
+using GoldMine.Platform.Rendering.Redraw;
 using GoldMine.Platform.Services;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -13,8 +14,11 @@ namespace GoldMine.Desktop.Raylib;
 /// <summary>
 /// Draws through raylib into the current window. Textures go to the GPU on first draw; text uses one TTF with the
 /// Polish letters. Nothing here allocates per call once every texture and text has been seen.
+/// A clear waits for the next draw: when that draw puts a kept layer back over all of the cleared pixels, the clear
+/// is dropped, since under a software GL every full-window pass costs as much as the rest of a still frame.
+/// Call <see cref="FinishDrawing"/> before the frame is read back or shown.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDisposable
 {
     private const int MaxClipDepth = 16;
 
@@ -35,6 +39,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private LayerTarget? keeping;
     private Sprite? fillSprite;
     private bool disposed;
+    private bool clearPending;
+    private RlColor pendingColor;
+    private RectF? pendingArea;
 
     /// <summary>Needs an open window. <paramref name="fontPath"/> null searches the machine for a TTF; the font's grown outline
     /// is kept in <paramref name="outlineCacheFile"/> for the next start, when given.</summary>
@@ -51,16 +58,95 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public int UploadedTextureCount => uploaded.Count;
 
+    /// <summary>Whether a clear that a layer drawn next covers entirely is left out; off clears every time.</summary>
+    public bool SkipCoveredClears { get; set; } = true;
+
+    /// <summary>How many clears were left out because a layer covered them.</summary>
+    public long SkippedClears { get; private set; }
+
     public void Clear(Color color)
+    {
+        FlushClear();
+        if (!SkipCoveredClears)
+        {
+            ClearNow(ToRaylib(color));
+            return;
+        }
+
+        clearPending = true;
+        pendingColor = ToRaylib(color);
+        pendingArea = clipDepth > 0 ? clipStack[clipDepth - 1] : null;
+    }
+
+    /// <summary>Carries out a clear still waiting; before reading the window back or showing it.</summary>
+    public void FinishDrawing() => FlushClear();
+
+    public bool IsOnDevice(Texture texture) =>
+        texture is { BackendHandle: UploadedTexture handle } && handle.Owner == this;
+
+    private void FlushClear()
+    {
+        if (!clearPending)
+        {
+            return;
+        }
+
+        clearPending = false;
+        var current = clipDepth > 0 ? clipStack[clipDepth - 1] : (RectF?)null;
+        if (current == pendingArea)
+        {
+            ClearNow(pendingColor);
+            return;
+        }
+
+        // The clip changed since the clear was asked for: clear the pixels it was asked for, then clip as now.
+        Rlgl.DrawRenderBatchActive();
+        if (pendingArea is { } area)
+        {
+            Scissor(area);
+        }
+        else
+        {
+            Rl.EndScissorMode();
+        }
+
+        ClearNow(pendingColor);
+        if (current is { } now)
+        {
+            Scissor(now);
+        }
+        else
+        {
+            Rl.EndScissorMode();
+        }
+    }
+
+    private static void ClearNow(RlColor color)
     {
         // A clear happens at once while draws wait in raylib's batch; send those first so the order holds.
         Rlgl.DrawRenderBatchActive();
-        Rl.ClearBackground(ToRaylib(color));
+        Rl.ClearBackground(color);
+    }
+
+    /// <summary>Whether a layer put back now covers every pixel the waiting clear would set.</summary>
+    private bool CoversPendingClear(LayerTarget target)
+    {
+        if (!clearPending || target.Width != Rl.GetScreenWidth() || target.Height != Rl.GetScreenHeight())
+        {
+            return false;
+        }
+
+        var window = new RectF(0, 0, target.Width, target.Height);
+        var drawn = ScissorPixels(clipDepth > 0 ? Intersect(clipStack[clipDepth - 1], window) : window);
+        var cleared = ScissorPixels(pendingArea is { } area ? Intersect(area, window) : window);
+        return drawn.X <= cleared.X && drawn.Y <= cleared.Y
+            && drawn.X + drawn.Width >= cleared.X + cleared.Width && drawn.Y + drawn.Height >= cleared.Y + cleared.Height;
     }
 
     public void DrawTexture(Texture texture, RectF source, RectF dest, float rotationDegrees, Color tint, bool flipX)
     {
         ArgumentNullException.ThrowIfNull(texture);
+        FlushClear();
         var (dst, origin) = CentredDest(dest);
         Rl.DrawTexturePro(GpuTextureOf(texture), SourceRect(source, flipX), dst, origin, rotationDegrees, ToRaylib(tint));
     }
@@ -100,6 +186,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void FillRect(RectF rect, Color color)
     {
+        FlushClear();
         if (FillSprite is { } white)
         {
             Rl.DrawTexturePro(GpuTextureOf(white.Texture), SourceRect(white.Source, false), new RlRectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0, ToRaylib(color));
@@ -125,6 +212,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             throw new InvalidOperationException("a layer begins outside every clip and layer");
         }
 
+        FlushClear();
         keeping = TargetOf(layer);
     }
 
@@ -145,6 +233,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             throw new InvalidOperationException("a layer ends with a clip still open");
         }
 
+        FlushClear();
         Rlgl.DrawRenderBatchActive();
         Blit(0, keeping.Target.Id, 0, 0, keeping.Width, keeping.Height);
         keeping = null;
@@ -158,7 +247,18 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         ArgumentNullException.ThrowIfNull(layer);
         if (layer.BackendHandle is not LayerTarget target || target.Owner != this)
         {
+            FlushClear();
             return;
+        }
+
+        if (CoversPendingClear(target))
+        {
+            clearPending = false;
+            SkippedClears++;
+        }
+        else
+        {
+            FlushClear();
         }
 
         // One quad from the layer's texture with blending off puts the pixels back exactly as kept (nearest
@@ -181,6 +281,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawText(string text, Vector2 position, float fontSize, Color color)
     {
         ArgumentNullException.ThrowIfNull(text);
+        FlushClear();
         if (text.Length == 0)
         {
             return;
@@ -201,6 +302,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawTextOutlined(string text, Vector2 position, float fontSize, Color color, Color outlineColor, float outlineWidth)
     {
         ArgumentNullException.ThrowIfNull(text);
+        FlushClear();
         if (font.OutlineFont is not { } outline || MathF.Abs(outlineWidth - (fontSize * TextFont.OutlineRadius / TextFont.BaseSize)) > MaxOutlineMismatch)
         {
             TextOutline.DrawWithCopies(this, text, position, fontSize, color, outlineColor, outlineWidth);
@@ -310,14 +412,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return (new RlRectangle(dest.X + half.X, dest.Y + half.Y, dest.Width, dest.Height), half);
     }
 
-    internal static RectF Intersect(RectF a, RectF b)
-    {
-        var x = MathF.Max(a.X, b.X);
-        var y = MathF.Max(a.Y, b.Y);
-        var right = MathF.Min(a.Right, b.Right);
-        var bottom = MathF.Min(a.Bottom, b.Bottom);
-        return new RectF(x, y, MathF.Max(0, right - x), MathF.Max(0, bottom - y));
-    }
+    internal static RectF Intersect(RectF a, RectF b) => a.Intersect(b);
 
     /// <summary>Whole pixels that cover the rectangle, so a clip never cuts off a partly covered edge pixel.</summary>
     internal static (int X, int Y, int Width, int Height) ScissorPixels(RectF r)

@@ -28,6 +28,11 @@ internal static class CommandLine
           --uncached-screenshot PATH
                                  with --screenshot: also draw the last frame again without the kept
                                  copy of the still background and write that to PATH, to compare the two
+          --redrawn-screenshot PATH
+                                 with --screenshot: also draw the last frame again in full (everything,
+                                 not only what changed since the frame before) and write that to PATH
+          --full-frames          draw every frame in full, even where the window keeps its pixels
+                                 between frames and only what changed would be drawn again
           --open WINDOW          open a window a few frames after the game starts, for looking at it in
                                  screenshots: levelup (the first shaft's level-up window, the storage's
                                  while there is no shaft; levelup-x10 and levelup-max with that
@@ -84,14 +89,21 @@ internal static class CommandLine
                 "--scene" => options with { Scene = ParseScene(Value(args, ref i, name, inlineValue)) },
                 "--open" => options with { OpenWindow = ParseWindow(Value(args, ref i, name, inlineValue)) },
                 "--uncached-screenshot" => options with { UncachedScreenshotPath = ParseScreenshot(Value(args, ref i, name, inlineValue)) },
+                "--redrawn-screenshot" => options with { RedrawnScreenshotPath = ParseScreenshot(Value(args, ref i, name, inlineValue)) },
+                "--full-frames" => options with { FullFrames = NoValue(name, inlineValue) },
                 "--frame-time" => options with { FrameSeconds = ParseFrameTime(Value(args, ref i, name, inlineValue)) },
                 "--check-data" => options with { CheckData = true, CheckDataFile = OptionalValue(args, ref i, inlineValue) },
                 _ => throw new CommandLineException($"unknown option '{args[i]}'"),
             };
         }
 
-        return options.UncachedScreenshotPath is not null && options.ScreenshotPath is null
-            ? throw new CommandLineException("--uncached-screenshot goes with --screenshot")
+        if (options.UncachedScreenshotPath is not null && options.ScreenshotPath is null)
+        {
+            throw new CommandLineException("--uncached-screenshot goes with --screenshot");
+        }
+
+        return options.RedrawnScreenshotPath is not null && options.ScreenshotPath is null
+            ? throw new CommandLineException("--redrawn-screenshot goes with --screenshot")
             : options;
     }
 

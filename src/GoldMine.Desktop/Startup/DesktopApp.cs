@@ -112,6 +112,8 @@ internal static class DesktopApp
         CapFrameRate = options.FrameSeconds is null,
         ScreenshotPath = options.ScreenshotPath,
         UncachedScreenshotPath = options.UncachedScreenshotPath,
+        RedrawnScreenshotPath = options.RedrawnScreenshotPath,
+        PartialRedraw = !options.FullFrames,
         FrameLog = frameLog,
     };
 

@@ -21,6 +21,11 @@ internal sealed record LaunchOptions
 
     /// <summary>Where to write the last frame drawn again without the background cache; null writes nothing.</summary>
     public string? UncachedScreenshotPath { get; init; }
+    /// <summary>Where to write the last frame drawn again in full; null writes nothing.</summary>
+    public string? RedrawnScreenshotPath { get; init; }
+
+    /// <summary>Set by <c>--full-frames</c>: every frame drawn in full rather than only what changed.</summary>
+    public bool FullFrames { get; init; }
     public WindowSize? Window { get; init; }
     public StartScene Scene { get; init; } = StartScene.Game;
 

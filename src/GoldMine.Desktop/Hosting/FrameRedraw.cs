@@ -1,0 +1,147 @@
+using System.Globalization;
+using GoldMine.Desktop.Raylib;
+using GoldMine.Platform;
+using GoldMine.Platform.Rendering.Redraw;
+using GoldMine.Platform.Services;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace GoldMine.Desktop.Hosting;
+
+/// <summary>
+/// How the window's frames are drawn: only what changed since the frame before where the back buffer is known to keep
+/// its pixels between frames, every frame in full where it is not, or while that is being found out, or when asked.
+/// </summary>
+internal sealed class FrameRedraw
+{
+    private readonly RaylibRenderer renderer;
+    private readonly ILog log;
+    private PartialRedraw? partial;
+    private BackBufferProbe? probe;
+    private Scene? lastScene;
+    private bool keptLogged;
+    private long directFrames;
+
+    public FrameRedraw(RaylibRenderer renderer, bool partialRedraw, ILog log)
+    {
+        this.renderer = renderer;
+        this.log = log;
+        if (!partialRedraw)
+        {
+            log.Info("render: every frame drawn in full (--full-frames)");
+            return;
+        }
+
+        partial = new PartialRedraw(renderer);
+        probe = new BackBufferProbe(ReadScreen, Mark);
+    }
+
+    /// <summary>The frame drawn last, as <see cref="PartialRedraw"/> drew it; null when frames are drawn directly.</summary>
+    public RedrawOutcome? LastOutcome => partial?.LastOutcome;
+
+    /// <summary>The next frame is drawn in full: the window's pixels may not be what the last frame left.</summary>
+    public void RequestFullFrame() => partial?.RequestFullFrame();
+
+    public void Draw(Engine engine, double elapsedSeconds)
+    {
+        probe?.BeforeDrawing();
+        if (probe is { Kept: false })
+        {
+            log.Info($"render: back buffer not kept between frames ({probe.Finding}), drawing every frame in full");
+            partial = null;
+            probe = null;
+        }
+
+        if (partial is null || probe is null)
+        {
+            directFrames++;
+            engine.Render(renderer);
+            renderer.FinishDrawing();
+            return;
+        }
+
+        if (probe.Kept == true && !keptLogged)
+        {
+            keptLogged = true;
+            log.Info("render: back buffer kept between frames, redrawing only what changed");
+        }
+
+        if (!ReferenceEquals(engine.ActiveScene, lastScene))
+        {
+            lastScene = engine.ActiveScene;
+            partial.RequestFullFrame();
+        }
+
+        var recorder = partial.BeginFrame();
+        try
+        {
+            engine.Render(recorder);
+        }
+        finally
+        {
+            partial.EndFrame(elapsedSeconds, forceFull: probe.Kept != true || probe.MarkShown);
+        }
+
+        renderer.FinishDrawing();
+    }
+
+    /// <summary>After the frame is read back for screenshots, before it is shown.</summary>
+    public void BeforeShowing() => probe?.AfterDrawing();
+
+    /// <summary>Draws the last frame again in full from what it drew.</summary>
+    public void ReplayInFull() => partial?.ReplayInFull();
+
+    public void LogSummary()
+    {
+        if (partial is null)
+        {
+            log.Info(FormattableString.Invariant($"render: {directFrames} frames drawn in full; {renderer.SkippedClears} clears left out under the kept background"));
+            return;
+        }
+
+        var average = partial.PartFrames > 0 ? partial.PartShareSum / partial.PartFrames * 100 : 0;
+        var last = partial.LastOutcome;
+        var lastText = last.Kind switch
+        {
+            RedrawKind.Part => FormattableString.Invariant($"in part ({last.Rects} rectangles, {last.DamagedShare * 100:0.00} % of the window)"),
+            RedrawKind.Unchanged => "unchanged",
+            _ => $"in full ({last.Reason})",
+        };
+        log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"render: {partial.PartFrames + partial.UnchangedFrames + partial.FullFrames} frames: {partial.PartFrames} drawn in part (on average {average:0.0} % of the window), "
+            + $"{partial.UnchangedFrames} unchanged, {partial.FullFrames} in full; {renderer.SkippedClears} clears left out under the kept background; the last frame {lastText}"));
+    }
+
+    private static ScreenPixels ReadScreen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RaylibWindowHost.ResolvedScreenImage();
+        try
+        {
+            var bytes = new byte[image.Width * image.Height * 3];
+            unsafe
+            {
+                new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            }
+
+            return new ScreenPixels(image.Width, image.Height, bytes);
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Four pixels in the top-left corner in colours that change with each round.</summary>
+    private static void Mark(int round)
+    {
+        ReadOnlySpan<(byte R, byte G, byte B)> colours = [(255, 0, 255), (0, 255, 255), (255, 255, 0), (255, 128, 0), (0, 128, 255)];
+        for (var i = 0; i < 4; i++)
+        {
+            var (r, g, b) = colours[(round + i) % colours.Length];
+            Rl.DrawRectangle(i, 0, 1, 1, new Raylib_cs.Color(r, g, b, (byte)255));
+        }
+
+        Rlgl.DrawRenderBatchActive();
+    }
+}
