@@ -40,6 +40,9 @@ internal sealed record HostSettings
 
     public string Title { get; init; } = "Gold Mine";
 
+    /// <summary>The font file, being looked for off the main thread (asking fontconfig starts a process); null looks when the window opens.</summary>
+    public Task<string?>? FontPath { get; init; }
+
     /// <summary>The window's icons, being made off the main thread; null paints them when the window opens.</summary>
     public Task<IReadOnlyList<GoldMine.Platform.Rendering.Texture>>? Icons { get; init; }
 

@@ -71,7 +71,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         var exitCode = 0;
         var last = start;
         using (var audio = new RaylibAudio(log))
-        using (var renderer = new RaylibRenderer(log, outlineCacheFile: settings.CacheFolder is null ? null : Path.Combine(settings.CacheFolder, OutlineCacheFile)) { FreePixelsAfterUpload = true })
+        using (var renderer = new RaylibRenderer(log, settings.FontPath?.GetAwaiter().GetResult(), outlineCacheFile: settings.CacheFolder is null ? null : Path.Combine(settings.CacheFolder, OutlineCacheFile)) { FreePixelsAfterUpload = true })
         {
             var engine = createEngine(audio);
             try
