@@ -40,8 +40,11 @@ internal sealed record HostSettings
 
     public string Title { get; init; } = "Gold Mine";
 
-    /// <summary>The font file, being looked for off the main thread (asking fontconfig starts a process); null looks when the window opens.</summary>
-    public Task<string?>? FontPath { get; init; }
+    /// <summary>
+    /// The font file and as much of the font as can be made without a window, being made off the main thread (asking
+    /// fontconfig starts a process, rasterising and outlining the glyphs takes a while); null does it all when the window opens.
+    /// </summary>
+    public Task<(string? Path, Raylib.FontParts? Parts)>? Font { get; init; }
 
     /// <summary>The window's icons, being made off the main thread; null paints them when the window opens.</summary>
     public Task<IReadOnlyList<GoldMine.Platform.Rendering.Texture>>? Icons { get; init; }

@@ -71,7 +71,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         var exitCode = 0;
         var last = start;
         using (var audio = new RaylibAudio(log))
-        using (var renderer = new RaylibRenderer(log, settings.FontPath?.GetAwaiter().GetResult(), outlineCacheFile: settings.CacheFolder is null ? null : Path.Combine(settings.CacheFolder, OutlineCacheFile)) { FreePixelsAfterUpload = true })
+        using (var renderer = NewRenderer())
         {
             var engine = createEngine(audio);
             try
@@ -93,6 +93,17 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         }
 
         return exitCode;
+    }
+
+    private RaylibRenderer NewRenderer()
+    {
+        if (settings.Font is { } prepared)
+        {
+            var (path, parts) = prepared.GetAwaiter().GetResult();
+            return new RaylibRenderer(log, path, parts) { FreePixelsAfterUpload = true };
+        }
+
+        return new RaylibRenderer(log, outlineCacheFile: settings.CacheFolder is null ? null : Path.Combine(settings.CacheFolder, OutlineCacheFile)) { FreePixelsAfterUpload = true };
     }
 
     private int Loop(Engine engine, RaylibRenderer renderer, int refreshHz, ref SavedWindow last)

@@ -51,6 +51,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
         font = TextFont.Load(log, fontPath ?? FontLocator.Find(), outlineCacheFile);
     }
 
+    /// <summary>Needs an open window. The font comes from <paramref name="fontParts"/>, made off the main thread for the file at
+    /// <paramref name="fontPath"/> (null when none was found).</summary>
+    internal RaylibRenderer(ILog log, string? fontPath, FontParts? fontParts)
+    {
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
+        font = TextFont.Load(log, fontPath, fontParts);
+    }
+
     public Vector2 WindowSize => new(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
     /// <summary>The TTF in use, or null when raylib's built-in font stands in.</summary>

@@ -23,7 +23,11 @@ internal static class DesktopApp
         var painting = GameArt.PaintInBackground();
         var icons = Task.Run(() => GameArt.StartPictures(cacheFolder is null ? null : Path.Combine(cacheFolder, StartPicturesCacheFile)));
 
-        var fontPath = Task.Run(FontLocator.Find);
+        var font = Task.Run(() =>
+        {
+            var path = FontLocator.Find();
+            return (path, TextFont.Prepare(path, cacheFolder is null ? null : Path.Combine(cacheFolder, RaylibWindowHost.OutlineCacheFile)));
+        });
 
         // With a core to spare, the game scene's code is compiled there while this thread opens the window.
         var warmUp = options.Scene == StartScene.Game && Environment.ProcessorCount > 1 ? Task.Run(GameWarmUp.Run) : Task.CompletedTask;
@@ -46,7 +50,7 @@ internal static class DesktopApp
             folderLock = DataFolderLock.TryAcquire(dataFolder);
             if (folderLock is null)
             {
-                return RunBesideAnotherGame(options, dataFolder, cacheFolder, icons, fontPath);
+                return RunBesideAnotherGame(options, dataFolder, cacheFolder, icons, font);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -90,7 +94,7 @@ internal static class DesktopApp
 
         using var flushedAtExit = FlushAtProcessExit(preferences);
 
-        var host = new RaylibWindowHost(Settings(options, dataFolder, cacheFolder, icons, fontPath, frameLog), log);
+        var host = new RaylibWindowHost(Settings(options, dataFolder, cacheFolder, icons, font, frameLog), log);
         var desktop = new DesktopServices(dataFolder, SaveExchangeFile(log), host.RequestFullScreenToggle);
         Engine? engine = null;
         var exitCode = host.Run(audio => engine = CreateEngine(options, log, preferences, audio, painting, desktop));
@@ -101,9 +105,9 @@ internal static class DesktopApp
         return exitCode == 0 && engine?.LastStartFailure is not null ? 1 : exitCode;
     }
 
-    private static HostSettings Settings(LaunchOptions options, string dataFolder, string? cacheFolder, Task<IReadOnlyList<GoldMine.Platform.Rendering.Texture>> icons, Task<string?> fontPath, FrameLog? frameLog) => new()
+    private static HostSettings Settings(LaunchOptions options, string dataFolder, string? cacheFolder, Task<IReadOnlyList<GoldMine.Platform.Rendering.Texture>> icons, Task<(string? Path, FontParts? Parts)> font, FrameLog? frameLog) => new()
     {
-        FontPath = fontPath,
+        Font = font,
         DataDirectory = dataFolder,
         CacheFolder = cacheFolder,
         Icons = icons,
@@ -125,13 +129,13 @@ internal static class DesktopApp
     /// leaves the folder alone (its preferences are a copy in memory, its log goes to the console only). The mine's
     /// scene fails at once with the reason, so the failure scene, which writes nothing, tells the player.
     /// </summary>
-    private static int RunBesideAnotherGame(LaunchOptions options, string dataFolder, string? cacheFolder, Task<IReadOnlyList<GoldMine.Platform.Rendering.Texture>> icons, Task<string?> fontPath)
+    private static int RunBesideAnotherGame(LaunchOptions options, string dataFolder, string? cacheFolder, Task<IReadOnlyList<GoldMine.Platform.Rendering.Texture>> icons, Task<(string? Path, FontParts? Parts)> font)
     {
         using var log = ConsoleFileLog.ConsoleOnly();
         var inUse = new DataFolderInUseException(dataFolder);
         log.Warning($"data: {inUse.Message}; this game saves nothing and shows why");
         var preferences = MemoryPreferences.CopyOfFile(Path.Combine(dataFolder, JsonFilePreferences.DefaultFileName));
-        var host = new RaylibWindowHost(Settings(options, dataFolder, cacheFolder, icons, fontPath, frameLog: null), log);
+        var host = new RaylibWindowHost(Settings(options, dataFolder, cacheFolder, icons, font, frameLog: null), log);
         var desktop = new DesktopServices(dataFolder, SaveExchangeFile: null, host.RequestFullScreenToggle);
         Engine? engine = null;
         var exitCode = host.Run(audio =>
