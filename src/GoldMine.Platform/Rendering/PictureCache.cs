@@ -52,6 +52,32 @@ public static class PictureCache
                 File.Delete(temporary);
             }
         }
+
+        RemoveAbandoned(path);
+    }
+
+    /// <summary>How old a temporary file beside the cache must be to count as left by a writer that died (another
+    /// game's write in progress is seconds old at most).</summary>
+    public static readonly TimeSpan AbandonedAfter = TimeSpan.FromHours(1);
+
+    // A game killed while writing leaves its temporary file (as large as the cache) behind; the next writer clears it.
+    private static void RemoveAbandoned(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*.tmp"))
+            {
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(leftover) > AbandonedAfter)
+                {
+                    File.Delete(leftover);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next writer.
+        }
     }
 
     /// <summary>Writes the cache's bytes to <paramref name="stream"/> (see <see cref="Write(string, string, IReadOnlyList{Sprite})"/>).</summary>

@@ -106,6 +106,26 @@ public class PictureCacheTests
     }
 
     [Fact]
+    public void A_temporary_file_left_by_a_writer_that_died_is_cleared_and_one_being_written_is_not()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("pictures.cache");
+        var abandoned = folder.File("pictures.cache.123.dead.tmp");
+        var inProgress = folder.File("pictures.cache.456.busy.tmp");
+        var other = folder.File("start.cache.123.dead.tmp");
+        foreach (var file in new[] { abandoned, inProgress, other })
+        {
+            File.WriteAllText(file, "part of a cache");
+        }
+
+        File.SetLastWriteTimeUtc(abandoned, DateTime.UtcNow - PictureCache.AbandonedAfter - TimeSpan.FromMinutes(1));
+        File.SetLastWriteTimeUtc(other, DateTime.UtcNow - PictureCache.AbandonedAfter - TimeSpan.FromMinutes(1));
+        PictureCache.Write(path, Key, Pictures());
+
+        Assert.Equal(["pictures.cache", "pictures.cache.456.busy.tmp", "start.cache.123.dead.tmp"], folder.FileNames());
+    }
+
+    [Fact]
     public void Pictures_whose_pixels_were_let_go_of_are_not_kept()
     {
         var pictures = Pictures();
