@@ -16,7 +16,8 @@ internal static class CommandLine
           --data-dir DIR         keep the save record, settings and log in DIR
                                  (default: the user's local application data folder + goldmine)
           --cache-dir DIR        keep the painted pictures, which only make later starts faster, in DIR
-                                 (default: DIR/cache with --data-dir, else the system's cache folder)
+                                 (default: "cache" in the --data-dir folder when one is given, else
+                                 the system's cache folder; deleting it is always safe)
           --window WxH           open the window at this size in pixels, for example 540x960
           --scene NAME           start in: game (default), showcase (the engine showcase),
                                  check (the drawing check) or video (the demo video)

@@ -107,10 +107,10 @@ internal static class DesktopApp
 
     private static HostSettings Settings(LaunchOptions options, string dataFolder, string? cacheFolder, Task<IReadOnlyList<GoldMine.Platform.Rendering.Texture>> icons, Task<(string? Path, FontParts? Parts)> font, FrameLog? frameLog) => new()
     {
-        Font = font,
         DataDirectory = dataFolder,
         CacheFolder = cacheFolder,
         Icons = icons,
+        Font = font,
         Window = options.Window,
         Frames = options.Frames,
         FrameSeconds = options.FrameSeconds,
