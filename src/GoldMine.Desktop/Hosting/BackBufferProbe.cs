@@ -1,12 +1,12 @@
 namespace GoldMine.Desktop.Hosting;
 
-/// <summary>A read-back of the window: its size and its pixels, rows of RGB.</summary>
+/// <summary>A read-back of the window: its size, and the pixels of the part read (rows of RGB).</summary>
 internal readonly record struct ScreenPixels(int Width, int Height, byte[] Rgb);
 
 /// <summary>
 /// Finds out whether the window's back buffer still holds the last frame when the next one begins, which drawing only
 /// what changed relies on. Some drivers keep it; others hand over another buffer, or one with nothing defined in it.
-/// In a few frames in a row a small mark of a colour of its own is drawn in the corner after the frame, the window
+/// In a few frames in a row a small mark of a colour of its own is drawn in the corner after the frame, the corner
 /// is read back, and at the start of the next frame it is read again before anything is drawn: every read must match.
 /// A driver that swaps between two or three buffers shows an older frame there, without this mark; one that keeps
 /// nothing shows something else again. Until it is known, and whenever it is not kept, frames are drawn in full.
@@ -56,7 +56,7 @@ internal sealed class BackBufferProbe(Func<ScreenPixels> read, Action<int> mark,
         if (!now.Rgb.AsSpan().SequenceEqual(last.Rgb))
         {
             var differing = Differing(now.Rgb, last.Rgb);
-            Decide(false, $"{differing} of {now.Width * now.Height} pixels differed from the frame before at the start of the next one");
+            Decide(false, $"{differing} of the {now.Rgb.Length / 3} pixels read differed from the frame before at the start of the next one");
             return;
         }
 

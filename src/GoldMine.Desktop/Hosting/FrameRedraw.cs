@@ -114,23 +114,60 @@ internal sealed class FrameRedraw
             + $"{partial.UnchangedFrames} unchanged, {partial.FullFrames} in full; {renderer.SkippedClears} clears left out under the kept background; the last frame {lastText}"));
     }
 
+    /// <summary>The probe's sample: the corner the mark is drawn in, as many pixels as it needs to be told apart.</summary>
+    private const int SampleWidth = 32;
+
+    private const int SampleHeight = 8;
+
+    /// <summary>
+    /// The window's top-left corner, where the mark is drawn: a kept buffer shows this round's mark there, a swapped
+    /// one an older round's or none, an undefined one something else. Reading the whole window instead would cost a
+    /// few megabytes of pixels each time, which the allocator then keeps for the rest of the run.
+    /// </summary>
     private static ScreenPixels ReadScreen()
     {
         Rlgl.DrawRenderBatchActive();
-        var image = RaylibWindowHost.ResolvedScreenImage();
+        var width = Rl.GetScreenWidth();
+        var height = Rl.GetScreenHeight();
+        var w = Math.Clamp(SampleWidth, 1, Math.Max(1, width));
+        var h = Math.Clamp(SampleHeight, 1, Math.Max(1, height));
+        var sample = Rl.LoadRenderTexture(w, h);
         try
         {
-            var bytes = new byte[image.Width * image.Height * 3];
-            unsafe
+            // GL counts rows from the bottom, so the window's top rows are its last. A blit of equal size also
+            // resolves a multisampled window.
+            Rlgl.BindFramebuffer(FramebufferBlit.ReadFramebuffer, 0);
+            Rlgl.BindFramebuffer(FramebufferBlit.DrawFramebuffer, sample.Id);
+            FramebufferBlit.Blit(0, height - h, w, height, 0, 0, w, h, FramebufferBlit.ColorBufferBit);
+            Rlgl.BindFramebuffer(FramebufferBlit.Framebuffer, 0);
+            var image = Rl.LoadImageFromTexture(sample.Texture);
+            try
             {
-                new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
-            }
+                var rgba = new byte[w * h * 4];
+                unsafe
+                {
+                    new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+                }
 
-            return new ScreenPixels(image.Width, image.Height, bytes);
+                // Alpha is whatever blending left; only the colour shows.
+                var rgb = new byte[w * h * 3];
+                for (var p = 0; p < w * h; p++)
+                {
+                    rgb[(p * 3) + 0] = rgba[(p * 4) + 0];
+                    rgb[(p * 3) + 1] = rgba[(p * 4) + 1];
+                    rgb[(p * 3) + 2] = rgba[(p * 4) + 2];
+                }
+
+                return new ScreenPixels(width, height, rgb);
+            }
+            finally
+            {
+                Rl.UnloadImage(image);
+            }
         }
         finally
         {
-            Rl.UnloadImage(image);
+            Rl.UnloadRenderTexture(sample);
         }
     }
 

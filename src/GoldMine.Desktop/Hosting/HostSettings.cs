@@ -7,6 +7,9 @@ internal sealed record HostSettings
 {
     public required string DataDirectory { get; init; }
 
+    /// <summary>Where what only makes the next start faster is kept (the font's grown outline); null keeps nothing.</summary>
+    public string? CacheFolder { get; init; }
+
     /// <summary>The size asked for on the command line; null opens at the remembered size or the default.</summary>
     public WindowSize? Window { get; init; }
 
@@ -36,6 +39,15 @@ internal sealed record HostSettings
     public bool CapFrameRate { get; init; } = true;
 
     public string Title { get; init; } = "Gold Mine";
+
+    /// <summary>
+    /// The font file and as much of the font as can be made without a window, being made off the main thread (asking
+    /// fontconfig starts a process, rasterising and outlining the glyphs takes a while); null does it all when the window opens.
+    /// </summary>
+    public Task<(string? Path, Raylib.FontParts? Parts)>? Font { get; init; }
+
+    /// <summary>The window's icons, being made off the main thread; null paints them when the window opens.</summary>
+    public Task<IReadOnlyList<GoldMine.Platform.Rendering.Texture>>? Icons { get; init; }
 
     /// <summary>Receives every frame's length when a benchmark asks for it; null for the player's game.</summary>
     public FrameLog? FrameLog { get; init; }

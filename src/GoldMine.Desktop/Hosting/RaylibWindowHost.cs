@@ -17,6 +17,9 @@ namespace GoldMine.Desktop.Hosting;
 /// </summary>
 internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 {
+    /// <summary>The file the font's grown outline is kept in, in the cache folder.</summary>
+    public const string OutlineCacheFile = "font-outline.cache";
+
     private readonly FullScreenSwitch fullScreen = new(new RaylibFullScreenWindow());
     private readonly FramePacer pacer = new();
     private bool fullScreenAsked;
@@ -47,7 +50,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(WindowSize.MinSide, WindowSize.MinSide);
         var start = Place(saved);
-        WindowIcon.Set(log);
+        WindowIcon.Set(log, settings.Icons);
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         log.Info(
             $"window: {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}, resizable {OnOff(Rl.IsWindowState(ConfigFlags.ResizableWindow))}, "
@@ -67,7 +70,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         var exitCode = 0;
         var last = start;
         using (var audio = new RaylibAudio(log))
-        using (var renderer = new RaylibRenderer(log) { FreePixelsAfterUpload = true })
+        using (var renderer = NewRenderer())
         {
             var engine = createEngine(audio);
             try
@@ -89,6 +92,17 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         }
 
         return exitCode;
+    }
+
+    private RaylibRenderer NewRenderer()
+    {
+        if (settings.Font is { } prepared)
+        {
+            var (path, parts) = prepared.GetAwaiter().GetResult();
+            return new RaylibRenderer(log, path, parts) { FreePixelsAfterUpload = true };
+        }
+
+        return new RaylibRenderer(log, outlineCacheFile: settings.CacheFolder is null ? null : Path.Combine(settings.CacheFolder, OutlineCacheFile)) { FreePixelsAfterUpload = true };
     }
 
     private int Loop(Engine engine, RaylibRenderer renderer, int refreshHz, ref SavedWindow last)

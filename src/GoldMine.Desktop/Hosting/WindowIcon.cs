@@ -1,6 +1,7 @@
 using GoldMine.Game.Art;
 using GoldMine.Platform.Services;
 using Raylib_cs;
+using Texture = GoldMine.Platform.Rendering.Texture;
 using Rl = Raylib_cs.Raylib;
 
 namespace GoldMine.Desktop.Hosting;
@@ -9,14 +10,15 @@ namespace GoldMine.Desktop.Hosting;
 /// bar and the window switcher. (macOS takes a program's icon from its bundle, not from the window.)</summary>
 internal static unsafe class WindowIcon
 {
-    public static void Set(ILog log)
+    /// <summary>Gives the window <paramref name="icons"/> (made beforehand, off this thread), or the icon painted now when null.</summary>
+    public static void Set(ILog log, Task<IReadOnlyList<Texture>>? icons = null)
     {
-        var textures = GameArt.IconSizes.Select(GameArt.Icon).ToArray();
+        var textures = icons?.GetAwaiter().GetResult() ?? GameArt.IconSizes.Select(GameArt.Icon).ToArray();
         var handles = textures.Select(t => System.Runtime.InteropServices.GCHandle.Alloc(t.Pixels, System.Runtime.InteropServices.GCHandleType.Pinned)).ToArray();
         try
         {
-            var images = stackalloc Image[textures.Length];
-            for (var i = 0; i < textures.Length; i++)
+            var images = stackalloc Image[textures.Count];
+            for (var i = 0; i < textures.Count; i++)
             {
                 images[i] = new Image
                 {
@@ -29,7 +31,7 @@ internal static unsafe class WindowIcon
             }
 
             // The system copies the pixels, so they need to stay put only for this call.
-            Rl.SetWindowIcons(images, textures.Length);
+            Rl.SetWindowIcons(images, textures.Count);
         }
         finally
         {
@@ -39,6 +41,6 @@ internal static unsafe class WindowIcon
             }
         }
 
-        log.Info($"window: icon set ({string.Join(", ", GameArt.IconSizes)} px)");
+        log.Info($"window: icon set ({string.Join(", ", textures.Select(t => t.Width))} px)");
     }
 }

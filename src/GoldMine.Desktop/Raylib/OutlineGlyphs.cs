@@ -28,6 +28,62 @@ internal sealed class OutlineGlyphs
     public int Padding { get; }
 
     /// <summary>
+    /// <see cref="Grow"/>, or the grown glyphs kept in <paramref name="cacheFile"/> by an earlier start when they were
+    /// grown from the same glyph image, rectangles, padding and radius by this build (the key holds a checksum of
+    /// all of them, so another font, size or rasteriser grows them afresh). A grown result is kept there for the next.
+    /// </summary>
+    public static OutlineGlyphs GrowOrLoad(string? cacheFile, ReadOnlySpan<byte> glyphImage, int imageWidth, int imageHeight, ReadOnlySpan<GlyphRect> rects, int glyphPadding, float radius, out bool loaded)
+    {
+        loaded = false;
+        if (cacheFile is null)
+        {
+            return Grow(glyphImage, imageWidth, imageHeight, rects, glyphPadding, radius);
+        }
+
+        var shape = new System.IO.Hashing.XxHash3();
+        foreach (var r in rects)
+        {
+            shape.Append(System.Runtime.InteropServices.MemoryMarshal.AsBytes([r.X, r.Y, r.Width, r.Height]));
+        }
+
+        var key = string.Join(
+            ';',
+            "outline",
+            typeof(OutlineGlyphs).Assembly.ManifestModule.ModuleVersionId.ToString("N"),
+            radius.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+            glyphPadding.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            $"{imageWidth}x{imageHeight}",
+            System.IO.Hashing.XxHash3.HashToUInt64(glyphImage).ToString("x16", System.Globalization.CultureInfo.InvariantCulture),
+            shape.GetCurrentHashAsUInt64().ToString("x16", System.Globalization.CultureInfo.InvariantCulture),
+            rects.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (GoldMine.Platform.Rendering.PictureCache.Read(cacheFile, key, out _) is { Length: > 0 } kept && kept.Length == rects.Length)
+        {
+            var texture = kept[0].Texture;
+            var placed = kept.Select(k => new GlyphRect((int)k.Source.X, (int)k.Source.Y, (int)k.Source.Width, (int)k.Source.Height)).ToArray();
+            loaded = true;
+            return new OutlineGlyphs(texture.Pixels, texture.Width, texture.Height, placed, PaddingFor(glyphPadding, radius));
+        }
+
+        var grown = Grow(glyphImage, imageWidth, imageHeight, rects, glyphPadding, radius);
+        try
+        {
+            var whole = new GoldMine.Platform.Rendering.Texture("outline", grown.Width, grown.Height, grown.Rgba);
+            GoldMine.Platform.Rendering.PictureCache.Write(
+                cacheFile,
+                key,
+                grown.Rects.Select(r => new GoldMine.Platform.Rendering.Sprite(whole, new GoldMine.Platform.RectF(r.X, r.Y, r.Width, r.Height))).ToList());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Grown again at the next start: only a little slower.
+        }
+
+        return grown;
+    }
+
+    private static int PaddingFor(int glyphPadding, float radius) => glyphPadding + (int)MathF.Ceiling(radius + 0.5f);
+
+    /// <summary>
     /// Grows the glyphs of a glyph image (RGBA, coverage in alpha) by <paramref name="radius"/> pixels. A glyph's
     /// coverage is read from its rectangle and the <paramref name="glyphPadding"/> around it, which belongs to it alone.
     /// </summary>
@@ -43,8 +99,8 @@ internal sealed class OutlineGlyphs
             throw new ArgumentOutOfRangeException(nameof(radius), $"padding {glyphPadding} and radius {radius} must be at least 0 and above 0");
         }
 
-        var reach = (int)MathF.Ceiling(radius + 0.5f);
-        var padding = glyphPadding + reach;
+        var padding = PaddingFor(glyphPadding, radius);
+        var reach = padding - glyphPadding;
         var placed = Shelves(rects, padding, Math.Max(256, imageWidth), out var width, out var height);
         var rgba = new byte[width * height * 4];
         for (var i = 3; i < rgba.Length; i += 4)

@@ -25,7 +25,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
     /// <summary>How far, in pixels, an outline may be from the outline font's own width and still be drawn from it.</summary>
     private const float MaxOutlineMismatch = 0.35f;
 
+    // Pixels this large, once freed, are worth a collection (see GpuTextureOf).
+    private const long LargePixelBytes = 4L << 20;
+
     private readonly ILog log;
+    private bool compactedAfterLargeFree;
     private readonly TextFont font;
     private readonly Utf8TextCache texts = new();
     private readonly List<Texture> uploaded = [];
@@ -39,11 +43,20 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
     private RlColor pendingColor;
     private RectF? pendingArea;
 
-    /// <summary>Needs an open window. <paramref name="fontPath"/> null searches the machine for a TTF.</summary>
-    public RaylibRenderer(ILog log, string? fontPath = null)
+    /// <summary>Needs an open window. <paramref name="fontPath"/> null searches the machine for a TTF; the font's grown outline
+    /// is kept in <paramref name="outlineCacheFile"/> for the next start, when given.</summary>
+    public RaylibRenderer(ILog log, string? fontPath = null, string? outlineCacheFile = null)
     {
         this.log = log ?? throw new ArgumentNullException(nameof(log));
-        font = TextFont.Load(log, fontPath ?? FontLocator.Find());
+        font = TextFont.Load(log, fontPath ?? FontLocator.Find(), outlineCacheFile);
+    }
+
+    /// <summary>Needs an open window. The font comes from <paramref name="fontParts"/>, made off the main thread for the file at
+    /// <paramref name="fontPath"/> (null when none was found).</summary>
+    internal RaylibRenderer(ILog log, string? fontPath, FontParts? fontParts)
+    {
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
+        font = TextFont.Load(log, fontPath, fontParts);
     }
 
     public Vector2 WindowSize => new(Rl.GetScreenWidth(), Rl.GetScreenHeight());
@@ -483,12 +496,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
         ObjectDisposedException.ThrowIf(disposed, this);
         var takesGlyphs = ReferenceEquals(texture, fillSprite?.Texture) && font.CanMoveGlyphs && !texture.Repeat;
         var outlineTop = 0;
-        var combined = takesGlyphs ? WithGlyphs(texture, out outlineTop) : default;
-        var gpu = takesGlyphs ? Upload(combined.Rgba, combined.Width, combined.Height, texture) : Upload(texture.Pixels, texture.Width, texture.Height, texture);
+        var glyphs = takesGlyphs ? font.GlyphsAndOutline(out outlineTop) : default;
+        var gpu = takesGlyphs ? UploadWithGlyphs(texture, glyphs) : Upload(texture.Pixels, texture.Width, texture.Height, texture);
         if (takesGlyphs && Rl.IsTextureValid(gpu))
         {
-            font.MoveGlyphsTo(gpu, combined.GlyphTop, combined.GlyphTop + outlineTop);
-            log.Info($"text: glyphs drawn from the picture page '{texture.Name}', {combined.GlyphTop} px down");
+            font.MoveGlyphsTo(gpu, texture.Height, texture.Height + outlineTop);
+            log.Info($"text: glyphs drawn from the picture page '{texture.Name}', {texture.Height} px down");
         }
 
         texture.BackendHandle = new UploadedTexture(this, gpu);
@@ -496,18 +509,69 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
         if (FreePixelsAfterUpload && Rl.IsTextureValid(gpu))
         {
             FreedPixelBytes += texture.Pixels.LongLength;
+            var large = texture.Pixels.LongLength >= LargePixelBytes;
             texture.FreePixels();
+            if (large && !compactedAfterLargeFree)
+            {
+                // The first picture page is let go of at the start, just before the game scene is built: collected
+                // now, its memory (and the start's other garbage) serves the scene instead of the heap growing past
+                // it. About 8 ms once, for some 19 MiB less held for the whole run.
+                compactedAfterLargeFree = true;
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
         }
 
         return gpu;
     }
 
-    /// <summary>The page with the glyphs and their outline under it; <paramref name="outlineTop"/> is where the outline
-    /// starts below the glyphs.</summary>
-    private GlyphPage WithGlyphs(Texture page, out int outlineTop)
+    /// <summary>
+    /// Uploads the page with the glyphs (and their outline) under it into one GPU texture, each part straight from its
+    /// own pixels: stacking them in memory first would hold a third copy of the largest picture page at the moment the
+    /// start uses the most memory. What neither covers is made transparent.
+    /// </summary>
+    private Raylib_cs.Texture2D UploadWithGlyphs(Texture page, GlyphPage glyphs)
     {
-        var glyphs = font.GlyphsAndOutline(out outlineTop);
-        return GlyphPage.Combine(page.Pixels, page.Width, page.Height, glyphs.Rgba, glyphs.Width, glyphs.Height);
+        var width = Math.Max(page.Width, glyphs.Width);
+        var height = checked(page.Height + glyphs.Height);
+        const Raylib_cs.PixelFormat format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8;
+        var gpu = new Raylib_cs.Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height, Mipmaps = 1, Format = format };
+        if (!Rl.IsTextureValid(gpu))
+        {
+            log.Error($"render: could not upload texture '{page.Name}' with the glyphs ({width}x{height})");
+            return gpu;
+        }
+
+        Put(gpu, page.Pixels, 0, 0, page.Width, page.Height);
+        Put(gpu, glyphs.Rgba, 0, page.Height, glyphs.Width, glyphs.Height);
+        Clear(gpu, page.Width, 0, width - page.Width, page.Height);
+        Clear(gpu, glyphs.Width, page.Height, width - glyphs.Width, glyphs.Height);
+        Rl.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
+        Rl.SetTextureWrap(gpu, Raylib_cs.TextureWrap.Clamp);
+        return gpu;
+    }
+
+    private static void Put(Raylib_cs.Texture2D gpu, byte[] rgba, int x, int y, int width, int height)
+    {
+        fixed (byte* pixels = rgba)
+        {
+            Rlgl.UpdateTexture(gpu.Id, x, y, width, height, gpu.Format, pixels);
+        }
+    }
+
+    // A texture made without pixels holds whatever the driver left there; a band of rows at a time keeps the zeros small.
+    private static void Clear(Raylib_cs.Texture2D gpu, int x, int y, int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        var band = Math.Min(height, Math.Max(1, (256 * 1024) / (width * 4)));
+        var zeros = new byte[width * band * 4];
+        for (var top = y; top < y + height; top += band)
+        {
+            Put(gpu, zeros, x, top, width, Math.Min(band, y + height - top));
+        }
     }
 
     private Raylib_cs.Texture2D Upload(byte[] rgba, int width, int height, Texture texture)

@@ -14,6 +14,9 @@ internal sealed unsafe class TextFont : IDisposable
     /// <summary>Rasterised this large so big labels stay sharp; smaller sizes are filtered down.</summary>
     public const int BaseSize = 64;
 
+    /// <summary>The room raylib leaves round each glyph of a TTF on its atlas.</summary>
+    private const int TtfGlyphPadding = 4;
+
     /// <summary>How far the outline font reaches beyond the letters at the base size: as far as a label's outline.</summary>
     public const float OutlineRadius = Text.OutlinePerPixel * BaseSize;
 
@@ -57,22 +60,42 @@ internal sealed unsafe class TextFont : IDisposable
     private bool Owned { get; }
 
     /// <summary>Needs an open window (the glyph atlas is a GPU texture).</summary>
-    public static TextFont Load(ILog log, string? path)
+    public static TextFont Load(ILog log, string? path, string? outlineCacheFile = null) => Load(log, path, Prepare(path, outlineCacheFile));
+
+    /// <summary>
+    /// The font from <paramref name="parts"/> made beforehand by <see cref="Prepare"/> (null when <paramref name="path"/>
+    /// could not be read as a font). Needs an open window: only the uploads are left for it.
+    /// </summary>
+    public static TextFont Load(ILog log, string? path, FontParts? parts)
     {
-        if (path is not null)
+        if (parts is not null)
         {
-            var codepoints = Characters.EnumerateRunes().Select(r => r.Value).ToArray();
-            var font = Rl.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (Rl.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != Rl.GetFontDefault().Texture.Id)
+            var texture = Rl.LoadTextureFromImage(parts.Atlas);
+            Rl.UnloadImage(parts.Atlas);
+            var font = new Raylib_cs.Font
             {
-                Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
-                var loaded = new TextFont(font, owned: true, spacingPerPixel: 0f, path);
-                var started = System.Diagnostics.Stopwatch.GetTimestamp();
-                loaded.MakeOutline();
-                log.Info($"text: font {path}, outline grown in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
+                BaseSize = BaseSize,
+                GlyphCount = parts.GlyphCount,
+                GlyphPadding = parts.GlyphPadding,
+                Texture = texture,
+                Recs = parts.Recs,
+                Glyphs = parts.Glyphs,
+            };
+            if (Rl.IsTextureValid(texture) && parts.GlyphCount > 0)
+            {
+                Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+                var loaded = new TextFont(font, owned: true, spacingPerPixel: 0f, parts.Path);
+                loaded.UseOutline(parts);
+                log.Info(FormattableString.Invariant(
+                    $"text: font {parts.Path}, outline {(parts.OutlineKept ? "loaded from the cache" : "grown")} in {parts.PrepareMilliseconds:0} ms (with the glyphs, off the main thread when started early)"));
                 return loaded;
             }
 
+            Rl.UnloadFont(font);
+        }
+
+        if (path is not null)
+        {
             log.Warning($"text: could not load the font {path}; using raylib's built-in font (no Polish letters)");
         }
         else
@@ -81,6 +104,68 @@ internal sealed unsafe class TextFont : IDisposable
         }
 
         return new TextFont(Rl.GetFontDefault(), owned: false, spacingPerPixel: 0.1f, path: null);
+    }
+
+    /// <summary>
+    /// What loading the font at <paramref name="path"/> takes without a window: its glyphs rasterised and laid on an
+    /// atlas (as raylib's own font loading does) and grown for outlines, or loaded from <paramref name="outlineCacheFile"/>.
+    /// Safe on any thread, so it can run while the window opens. Null when there is no path or it is not a font.
+    /// </summary>
+    public static FontParts? Prepare(string? path, string? outlineCacheFile)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        var codepoints = Characters.EnumerateRunes().Select(r => r.Value).ToArray();
+        Raylib_cs.GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+        {
+            glyphs = Rl.LoadFontData(data, file.Length, BaseSize, wanted, codepoints.Length, Raylib_cs.FontType.Default);
+        }
+
+        if (glyphs is null)
+        {
+            return null;
+        }
+
+        Raylib_cs.Rectangle* recs = null;
+        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, TtfGlyphPadding, 0);
+        if (atlas.Data is null || recs is null)
+        {
+            Rl.UnloadFontData(glyphs, codepoints.Length);
+            return null;
+        }
+
+        // The atlas as RGBA for the picture page and the outline; raylib's own two-channel copy is what goes up as the font's texture.
+        var rgbaImage = Rl.ImageCopy(atlas);
+        Rl.ImageFormat(ref rgbaImage, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+        var (width, height) = (rgbaImage.Width, rgbaImage.Height);
+        var rgba = new ReadOnlySpan<byte>(rgbaImage.Data, checked(width * height * 4)).ToArray();
+        Rl.UnloadImage(rgbaImage);
+
+        var rects = new GlyphRect[codepoints.Length];
+        for (var i = 0; i < rects.Length; i++)
+        {
+            rects[i] = new GlyphRect((int)recs[i].X, (int)recs[i].Y, (int)recs[i].Width, (int)recs[i].Height);
+        }
+
+        var outline = OutlineGlyphs.GrowOrLoad(outlineCacheFile, rgba, width, height, rects, TtfGlyphPadding, OutlineRadius, out var kept);
+        return new FontParts(path, glyphs, recs, codepoints.Length, TtfGlyphPadding, atlas, rgba, width, height, outline, kept,
+            System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     /// <summary>
@@ -143,18 +228,13 @@ internal sealed unsafe class TextFont : IDisposable
         }
     }
 
-    private void MakeOutline()
+    private void UseOutline(FontParts parts)
     {
-        glyphImage = ReadGlyphs(out glyphWidth, out glyphHeight);
+        glyphImage = parts.GlyphRgba;
+        glyphWidth = parts.Width;
+        glyphHeight = parts.Height;
+        outline = parts.Outline;
         var font = Font;
-        var rects = new GlyphRect[font.GlyphCount];
-        for (var i = 0; i < rects.Length; i++)
-        {
-            var r = font.Recs[i];
-            rects[i] = new GlyphRect((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
-        }
-
-        outline = OutlineGlyphs.Grow(glyphImage, glyphWidth, glyphHeight, rects, font.GlyphPadding, OutlineRadius);
         fixed (byte* pixels = outline.Rgba)
         {
             var image = new Raylib_cs.Image
@@ -169,8 +249,8 @@ internal sealed unsafe class TextFont : IDisposable
         }
 
         Rl.SetTextureFilter(ownOutlineTexture, Raylib_cs.TextureFilter.Bilinear);
-        outlineRecs = (Raylib_cs.Rectangle*)NativeMemory.Alloc((nuint)rects.Length, (nuint)sizeof(Raylib_cs.Rectangle));
-        for (var i = 0; i < rects.Length; i++)
+        outlineRecs = (Raylib_cs.Rectangle*)NativeMemory.Alloc((nuint)outline.Rects.Length, (nuint)sizeof(Raylib_cs.Rectangle));
+        for (var i = 0; i < outline.Rects.Length; i++)
         {
             var r = outline.Rects[i];
             outlineRecs[i] = new Raylib_cs.Rectangle(r.X, r.Y, r.Width, r.Height);
@@ -178,21 +258,36 @@ internal sealed unsafe class TextFont : IDisposable
 
         OutlineFont = font with { Texture = ownOutlineTexture, Recs = outlineRecs, GlyphPadding = outline.Padding };
     }
+}
 
-    /// <summary>The glyph image as RGBA (white, the glyphs' coverage as alpha), read back from the GPU.</summary>
-    private byte[] ReadGlyphs(out int width, out int height)
-    {
-        var image = Rl.LoadImageFromTexture(ownTexture);
-        try
-        {
-            Rl.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
-            width = image.Width;
-            height = image.Height;
-            return new ReadOnlySpan<byte>(image.Data, checked(width * height * 4)).ToArray();
-        }
-        finally
-        {
-            Rl.UnloadImage(image);
-        }
-    }
+/// <summary>
+/// A font loaded as far as it goes without a window (<see cref="TextFont.Prepare"/>): raylib's glyphs and rectangles
+/// (the font takes them over, and frees them with itself), its atlas to upload, the atlas as RGBA and the grown outline.
+/// </summary>
+internal sealed unsafe class FontParts(
+    string path,
+    Raylib_cs.GlyphInfo* glyphs,
+    Raylib_cs.Rectangle* recs,
+    int glyphCount,
+    int glyphPadding,
+    Raylib_cs.Image atlas,
+    byte[] glyphRgba,
+    int width,
+    int height,
+    OutlineGlyphs outline,
+    bool outlineKept,
+    double prepareMilliseconds)
+{
+    public string Path { get; } = path;
+    public Raylib_cs.GlyphInfo* Glyphs { get; } = glyphs;
+    public Raylib_cs.Rectangle* Recs { get; } = recs;
+    public int GlyphCount { get; } = glyphCount;
+    public int GlyphPadding { get; } = glyphPadding;
+    public Raylib_cs.Image Atlas { get; } = atlas;
+    public byte[] GlyphRgba { get; } = glyphRgba;
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+    public OutlineGlyphs Outline { get; } = outline;
+    public bool OutlineKept { get; } = outlineKept;
+    public double PrepareMilliseconds { get; } = prepareMilliseconds;
 }

@@ -15,6 +15,9 @@ internal static class CommandLine
 
           --data-dir DIR         keep the save record, settings and log in DIR
                                  (default: the user's local application data folder + goldmine)
+          --cache-dir DIR        keep the painted pictures, which only make later starts faster, in DIR
+                                 (default: "cache" in the --data-dir folder when one is given, else
+                                 the system's cache folder; deleting it is always safe)
           --window WxH           open the window at this size in pixels, for example 540x960
           --scene NAME           start in: game (default), showcase (the engine showcase),
                                  check (the drawing check) or video (the demo video)
@@ -80,6 +83,7 @@ internal static class CommandLine
             {
                 "--help" or "-h" => options with { ShowHelp = NoValue(name, inlineValue) },
                 "--data-dir" => options with { DataDirectory = NonEmpty(name, Value(args, ref i, name, inlineValue)) },
+                "--cache-dir" => options with { CacheDirectory = NonEmpty(name, Value(args, ref i, name, inlineValue)) },
                 "--frames" => options with { Frames = ParseFrames(Value(args, ref i, name, inlineValue)) },
                 "--screenshot" => options with { ScreenshotPath = ParseScreenshot(Value(args, ref i, name, inlineValue)) },
                 "--window" => options with { Window = ParseWindowSize(Value(args, ref i, name, inlineValue)) },

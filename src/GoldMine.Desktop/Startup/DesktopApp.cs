@@ -16,9 +16,21 @@ internal static class DesktopApp
     {
         ArgumentNullException.ThrowIfNull(options);
 
-        // The pictures take the longest part of a start: they are painted on the other cores while this thread opens
-        // the window and the loading scene, which shows how far the painting has come.
+        // The pictures take the longest part of a start: they are loaded from the cache (or, the first time, painted
+        // on the other cores) while this thread opens the window and the loading scene, which shows how far it has come.
+        var cacheFolder = CacheFolderOf(options);
+        GameArt.CacheSharedIn(cacheFolder is null ? null : Path.Combine(cacheFolder, PicturesCacheFile));
         var painting = GameArt.PaintInBackground();
+        var icons = Task.Run(() => GameArt.StartPictures(cacheFolder is null ? null : Path.Combine(cacheFolder, StartPicturesCacheFile)));
+
+        var font = Task.Run(() =>
+        {
+            var path = FontLocator.Find();
+            return (path, TextFont.Prepare(path, cacheFolder is null ? null : Path.Combine(cacheFolder, RaylibWindowHost.OutlineCacheFile)));
+        });
+
+        // With a core to spare, the game scene's code is compiled there while this thread opens the window.
+        var warmUp = options.Scene == StartScene.Game && Environment.ProcessorCount > 1 ? Task.Run(GameWarmUp.Run) : Task.CompletedTask;
         string dataFolder;
         try
         {
@@ -38,7 +50,7 @@ internal static class DesktopApp
             folderLock = DataFolderLock.TryAcquire(dataFolder);
             if (folderLock is null)
             {
-                return RunBesideAnotherGame(options, dataFolder);
+                return RunBesideAnotherGame(options, dataFolder, cacheFolder, icons, font);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -58,6 +70,16 @@ internal static class DesktopApp
             log.Warning($"data: the folder could not be locked for this game ({unlockedBecause}); another game started on it would not be stopped");
         }
 
+        log.Info(cacheFolder is null ? "cache: no cache folder is known; the pictures are painted at every start" : $"cache: {cacheFolder}");
+        _ = warmUp.ContinueWith(
+            failed => log.Warning($"start: warming up the game scene failed (the start is only slower): {failed.Exception?.GetBaseException().Message}"),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted,
+            TaskScheduler.Default);
+        _ = painting.ContinueWith(
+            done => log.Info(done.IsCompletedSuccessfully ? $"art: {GameArt.SharedOrigin}" : $"art: painting failed: {done.Exception?.GetBaseException().Message}"),
+            TaskScheduler.Default);
+
         var frameLog = FrameLog.FromEnvironment();
         JsonFilePreferences preferences;
         try
@@ -72,7 +94,7 @@ internal static class DesktopApp
 
         using var flushedAtExit = FlushAtProcessExit(preferences);
 
-        var host = new RaylibWindowHost(Settings(options, dataFolder, frameLog), log);
+        var host = new RaylibWindowHost(Settings(options, dataFolder, cacheFolder, icons, font, frameLog), log);
         var desktop = new DesktopServices(dataFolder, SaveExchangeFile(log), host.RequestFullScreenToggle);
         Engine? engine = null;
         var exitCode = host.Run(audio => engine = CreateEngine(options, log, preferences, audio, painting, desktop));
@@ -83,9 +105,12 @@ internal static class DesktopApp
         return exitCode == 0 && engine?.LastStartFailure is not null ? 1 : exitCode;
     }
 
-    private static HostSettings Settings(LaunchOptions options, string dataFolder, FrameLog? frameLog) => new()
+    private static HostSettings Settings(LaunchOptions options, string dataFolder, string? cacheFolder, Task<IReadOnlyList<GoldMine.Platform.Rendering.Texture>> icons, Task<(string? Path, FontParts? Parts)> font, FrameLog? frameLog) => new()
     {
         DataDirectory = dataFolder,
+        CacheFolder = cacheFolder,
+        Icons = icons,
+        Font = font,
         Window = options.Window,
         Frames = options.Frames,
         FrameSeconds = options.FrameSeconds,
@@ -104,13 +129,13 @@ internal static class DesktopApp
     /// leaves the folder alone (its preferences are a copy in memory, its log goes to the console only). The mine's
     /// scene fails at once with the reason, so the failure scene, which writes nothing, tells the player.
     /// </summary>
-    private static int RunBesideAnotherGame(LaunchOptions options, string dataFolder)
+    private static int RunBesideAnotherGame(LaunchOptions options, string dataFolder, string? cacheFolder, Task<IReadOnlyList<GoldMine.Platform.Rendering.Texture>> icons, Task<(string? Path, FontParts? Parts)> font)
     {
         using var log = ConsoleFileLog.ConsoleOnly();
         var inUse = new DataFolderInUseException(dataFolder);
         log.Warning($"data: {inUse.Message}; this game saves nothing and shows why");
         var preferences = MemoryPreferences.CopyOfFile(Path.Combine(dataFolder, JsonFilePreferences.DefaultFileName));
-        var host = new RaylibWindowHost(Settings(options, dataFolder, frameLog: null), log);
+        var host = new RaylibWindowHost(Settings(options, dataFolder, cacheFolder, icons, font, frameLog: null), log);
         var desktop = new DesktopServices(dataFolder, SaveExchangeFile: null, host.RequestFullScreenToggle);
         Engine? engine = null;
         var exitCode = host.Run(audio =>
@@ -121,6 +146,27 @@ internal static class DesktopApp
             return engine;
         });
         return exitCode == 0 ? 1 : exitCode;
+    }
+
+    /// <summary>The file the painted pictures are kept in, in the cache folder.</summary>
+    public const string PicturesCacheFile = "pictures.cache";
+
+    /// <summary>The file the window's icons and the loading screen's coin are kept in, in the cache folder.</summary>
+    public const string StartPicturesCacheFile = "start.cache";
+
+    /// <summary>The cache folder for these options, or null when there is none (see <see cref="CacheFolder.Resolve"/>).</summary>
+    private static string? CacheFolderOf(LaunchOptions options)
+    {
+        try
+        {
+            var data = options.DataDirectory is null ? "" : Path.GetFullPath(options.DataDirectory);
+            return CacheFolder.Resolve(options.CacheDirectory, options.DataDirectory, data);
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException)
+        {
+            // A data folder that cannot be named is reported where it is opened; the start goes on without a cache.
+            return null;
+        }
     }
 
     /// <summary>The benchmarks' hooks on the preference writes, when their environment variables ask for them.</summary>

@@ -10,6 +10,9 @@ internal sealed record LaunchOptions
     public string? CheckDataFile { get; init; }
 
     public string? DataDirectory { get; init; }
+
+    /// <summary>Where the pictures painted at a start are kept for the next (<c>--cache-dir</c>).</summary>
+    public string? CacheDirectory { get; init; }
     public int? Frames { get; init; }
 
     /// <summary>A fixed game-time step per frame; null steps by the measured frame time.</summary>

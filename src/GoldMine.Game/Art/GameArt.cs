@@ -25,10 +25,12 @@ public sealed class GameArt
     public const int GroundTileCount = RockPainter.GroundTileCount;
 
     private static readonly Lazy<GameArt> SharedArt = new(
-        () => sharedUnpainted ? Unpainted() : new GameArt(parallel: true, pack: true, SharedStarted),
+        () => sharedUnpainted ? Unpainted() : PaintOrLoadShared(),
         LazyThreadSafetyMode.ExecutionAndPublication);
 
     private static volatile bool sharedUnpainted;
+    private static volatile string? sharedCacheFile;
+    private static volatile string? sharedOrigin;
 
     // The jobs of the shared painting while it runs, so a loading screen can show how far it has come.
     private static SpriteJobs? sharedJobs;
@@ -44,18 +46,113 @@ public sealed class GameArt
     private static readonly List<ArtEntry> Catalogue = [];
 
     // The painted pictures, one array per catalogue entry.
-    private readonly PaintJob[][] pictures;
+    private readonly Sprite[][] pictures;
 
     private GameArt(bool parallel, bool pack, Action<SpriteJobs>? started = null)
     {
         var jobs = new SpriteJobs();
-        pictures = Catalogue.Select(e => jobs.AddEach(e.Count, e.Paint, e.Large)).ToArray();
+        var painted = Catalogue.Select(e => jobs.AddEach(e.Count, e.Paint, e.Large)).ToArray();
         started?.Invoke(jobs);
         jobs.Run(parallel);
         if (pack)
         {
             jobs.Pack("art");
         }
+
+        pictures = painted.Select(family => family.Select(job => job.Sprite).ToArray()).ToArray();
+    }
+
+    // The pictures as kept before, in catalogue order (as AllSprites lists them).
+    private GameArt(IReadOnlyList<Sprite> kept)
+    {
+        pictures = new Sprite[Catalogue.Count][];
+        var next = 0;
+        foreach (var entry in Catalogue)
+        {
+            pictures[entry.Index] = Enumerable.Range(next, entry.Count).Select(i => kept[i]).ToArray();
+            next += entry.Count;
+        }
+    }
+
+    /// <summary>How many pictures the catalogue holds: what <see cref="AllSprites"/> lists.</summary>
+    internal static int PictureCount => Catalogue.Sum(e => e.Count);
+
+    /// <summary>
+    /// Names what the cached pictures depend on: the build of the code that paints them (the game's and the engine's
+    /// assemblies, whose ids change with any change of their code), the painting library, the catalogue and the page
+    /// size. Any change gives another key, and a cache made under an old key is painted over.
+    /// </summary>
+    public static string CacheKey { get; } = string.Join(
+        ';',
+        "art",
+        typeof(GameArt).Assembly.ManifestModule.ModuleVersionId.ToString("N"),
+        PixelCanvas.PainterFingerprint,
+        PictureCount.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        SpriteAtlas.DefaultPageSize.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        SpriteAtlas.DefaultPadding.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// Keeps the shared pictures in <paramref name="file"/>: a later process loads them from there instead of painting
+    /// them. Must be called before anything asks for them; null paints every time.
+    /// </summary>
+    public static void CacheSharedIn(string? file)
+    {
+        if (SharedArt.IsValueCreated)
+        {
+            throw new InvalidOperationException("the shared pictures are already painted");
+        }
+
+        sharedCacheFile = file;
+    }
+
+    /// <summary>Where <see cref="Shared"/> came from, for the log ("loaded from ...", "painted ..."); null until it is ready.</summary>
+    public static string? SharedOrigin => sharedOrigin;
+
+    /// <summary>Paints every picture, or loads them from <paramref name="cacheFile"/> when it holds them under this build's key
+    /// (and writes it when it did not). <paramref name="origin"/> says which, and why.</summary>
+    internal static GameArt PaintOrLoad(string? cacheFile, out string origin, Action<SpriteJobs>? started = null)
+    {
+        if (cacheFile is null)
+        {
+            origin = "painted (no cache)";
+            return new GameArt(parallel: true, pack: true, started);
+        }
+
+        var started0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        var kept = PictureCache.Read(cacheFile, CacheKey, out var why);
+        if (kept is not null && kept.Length == PictureCount)
+        {
+            origin = FormattableString.Invariant($"loaded from {cacheFile} in {System.Diagnostics.Stopwatch.GetElapsedTime(started0).TotalMilliseconds:0} ms");
+            return new GameArt(kept);
+        }
+
+        if (kept is not null)
+        {
+            why = $"holds {kept.Length} pictures of {PictureCount}";
+        }
+
+        var art = new GameArt(parallel: true, pack: true, started);
+        var painted = System.Diagnostics.Stopwatch.GetElapsedTime(started0);
+        try
+        {
+            // Written before anyone can upload the pictures (and let go of their pixels).
+            PictureCache.Write(cacheFile, CacheKey, art.AllSprites().Select(p => p.Sprite).ToList());
+            origin = FormattableString.Invariant($"painted in {painted.TotalMilliseconds:0} ms (the cache was {why}) and kept in {cacheFile}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without a cache the game only starts slower next time; it is no reason to stop this one.
+            origin = FormattableString.Invariant($"painted in {painted.TotalMilliseconds:0} ms (the cache was {why}; could not keep them: {e.Message})");
+        }
+
+        return art;
+    }
+
+    private static GameArt PaintOrLoadShared()
+    {
+        var art = PaintOrLoad(sharedCacheFile, out var origin, SharedStarted);
+        sharedOrigin = origin;
+        return art;
     }
 
     /// <summary>The sizes, in pixels, the game's icon is given to the window in; the system picks among them.</summary>
@@ -64,6 +161,38 @@ public sealed class GameArt
     /// <summary>The game's icon (the gold coin) painted square at <paramref name="size"/> pixels, on its own, so the
     /// window can show it before the rest of the pictures are painted.</summary>
     public static Texture Icon(int size) => IconPainter.AppIcon(size);
+
+    /// <summary>
+    /// The pictures wanted before the rest are ready: returns the icon in every one of <see cref="IconSizes"/>, and
+    /// readies the loading screen's coin (<see cref="CoinSprite.Coin"/>). Loaded from <paramref name="cacheFile"/> when it
+    /// holds them under this build's key, else painted (and kept there when a file is given). Safe on any thread.
+    /// </summary>
+    public static IReadOnlyList<Texture> StartPictures(string? cacheFile)
+    {
+        var key = $"{CacheKey};start;{string.Join(',', IconSizes)};{CoinSprite.Size}";
+        if (cacheFile is not null && PictureCache.Read(cacheFile, key, out _) is { } kept && kept.Length == IconSizes.Count + 1)
+        {
+            CoinSprite.UseKept(kept[^1]);
+            return kept[..^1].Select(k => k.Texture).ToArray();
+        }
+
+        var icons = IconSizes.Select(Icon).ToArray();
+        var coin = CoinSprite.Paint();
+        CoinSprite.UseKept(coin);
+        if (cacheFile is not null)
+        {
+            try
+            {
+                PictureCache.Write(cacheFile, key, [.. icons.Select(i => new Sprite(i)), coin]);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Painted again next time: only a little slower.
+            }
+        }
+
+        return icons;
+    }
 
     /// <summary>The pictures of this process, painted on first use (by one thread; others wait for it).</summary>
     public static GameArt Shared => SharedArt.Value;
@@ -388,7 +517,7 @@ public sealed class GameArt
     private static ArtEntry Looks(string name, Func<int, Sprite> paint, bool large = false) =>
         Family(LookCount, i => $"{name} {i + 1}", i => paint(i + 1), large);
 
-    private Sprite Picture(ArtEntry entry, int index = 0) => pictures[entry.Index][index].Sprite;
+    private Sprite Picture(ArtEntry entry, int index = 0) => pictures[entry.Index][index];
 
     private static Sprite PaintBlank()
     {

@@ -69,6 +69,9 @@ public sealed class Sprite
 
     private RectF? visibleSource;
 
+    /// <summary>Takes the visible part as found before (kept with the pixels in a cache), instead of finding it again.</summary>
+    internal void KnowVisibleSource(RectF visible) => visibleSource = visible;
+
     private RectF FindVisibleSource()
     {
         var (x0, y0) = ((int)Source.X, (int)Source.Y);

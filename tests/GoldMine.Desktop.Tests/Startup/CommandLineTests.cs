@@ -16,11 +16,12 @@ public sealed class CommandLineTests
     [Fact]
     public void Every_option_is_read_in_both_spellings()
     {
-        string[] spaced = ["--data-dir", "/tmp/d", "--frames", "120", "--screenshot", "out/x.png", "--window", "640x480", "--scene", "showcase", "--open", "levelup", "--frame-time", "0.02"];
-        string[] joined = ["--data-dir=/tmp/d", "--frames=120", "--screenshot=out/x.png", "--window=640x480", "--scene=showcase", "--open=levelup", "--frame-time=0.02"];
+        string[] spaced = ["--data-dir", "/tmp/d", "--cache-dir", "/tmp/c", "--frames", "120", "--screenshot", "out/x.png", "--window", "640x480", "--scene", "showcase", "--open", "levelup", "--frame-time", "0.02"];
+        string[] joined = ["--data-dir=/tmp/d", "--cache-dir=/tmp/c", "--frames=120", "--screenshot=out/x.png", "--window=640x480", "--scene=showcase", "--open=levelup", "--frame-time=0.02"];
         var expected = new LaunchOptions
         {
             DataDirectory = "/tmp/d",
+            CacheDirectory = "/tmp/c",
             Frames = 120,
             ScreenshotPath = "out/x.png",
             Window = new WindowSize(640, 480),
@@ -107,6 +108,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "must end in .png")]
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a value")]
     [InlineData(new[] { "--data-dir=" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--cache-dir" }, "--cache-dir needs a value")]
     [InlineData(new[] { "--open", "shop" }, "--open wants one of: levelup, levelup-x10, levelup-max, home, options, hire, backups; got 'shop'")]
     [InlineData(new[] { "--open", "Options" }, "--open wants one of: levelup, levelup-x10, levelup-max, home, options, hire, backups; got 'Options'")]
     [InlineData(new[] { "--open" }, "--open needs a value")]
@@ -134,7 +136,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_text_names_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--window", "--scene", "--frames", "--frame-time", "--screenshot", "--redrawn-screenshot", "--full-frames", "--open", "--check-data", "--help" })
+        foreach (var option in new[] { "--data-dir", "--cache-dir", "--window", "--scene", "--frames", "--frame-time", "--screenshot", "--redrawn-screenshot", "--full-frames", "--open", "--check-data", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
         }

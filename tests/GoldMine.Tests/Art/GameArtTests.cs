@@ -273,6 +273,58 @@ public class GameArtTests
     }
 
     [Fact]
+    public void Pictures_kept_in_the_cache_are_the_painted_ones_and_a_damaged_cache_is_painted_over()
+    {
+        using var folder = new GoldMine.Tests.Platform.Services.TempFolder();
+        var file = folder.File("cache", "pictures.cache");
+
+        var first = GameArt.PaintOrLoad(file, out var painted);
+        Assert.StartsWith("painted", painted, StringComparison.Ordinal);
+        Assert.Contains("not made yet", painted, StringComparison.Ordinal);
+        var loaded = GameArt.PaintOrLoad(file, out var origin);
+        Assert.StartsWith("loaded", origin, StringComparison.Ordinal);
+        SamePictures(Art, loaded);
+
+        // A byte gone bad in the middle of the pixels: painted again, never shown, and the file is whole again.
+        var bytes = File.ReadAllBytes(file);
+        bytes[bytes.Length / 2] ^= 0x40;
+        File.WriteAllBytes(file, bytes);
+        SamePictures(Art, GameArt.PaintOrLoad(file, out var repainted));
+        Assert.Contains("damaged (checksum)", repainted, StringComparison.Ordinal);
+        Assert.StartsWith("loaded", Origin(file), StringComparison.Ordinal);
+        SamePictures(first, loaded);
+    }
+
+    [Fact]
+    public void A_cache_that_cannot_be_written_only_costs_the_painting()
+    {
+        using var folder = new GoldMine.Tests.Platform.Services.TempFolder();
+
+        // A file where the cache folder should be.
+        File.WriteAllText(folder.File("cache"), "");
+        SamePictures(Art, GameArt.PaintOrLoad(folder.File("cache", "pictures.cache"), out var origin));
+        Assert.Contains("could not keep them", origin, StringComparison.Ordinal);
+    }
+
+    private static string Origin(string file)
+    {
+        _ = GameArt.PaintOrLoad(file, out var origin);
+        return origin;
+    }
+
+    private static void SamePictures(GameArt expected, GameArt actual)
+    {
+        var (a, b) = (expected.AllSprites(), actual.AllSprites());
+        Assert.Equal(a.Select(s => s.Name), b.Select(s => s.Name));
+        for (var i = 0; i < a.Count; i++)
+        {
+            var (x, y) = (a[i].Sprite, b[i].Sprite);
+            Assert.Equal((x.Source, x.Pivot, x.Border, x.PixelsPerUnit, x.Texture.Repeat), (y.Source, y.Pivot, y.Border, y.PixelsPerUnit, y.Texture.Repeat));
+            Assert.True(x.CutOut().Pixels.AsSpan().SequenceEqual(y.CutOut().Pixels), $"{a[i].Name} came back differently");
+        }
+    }
+
+    [Fact]
     public async Task The_shared_pictures_are_painted_once_for_every_thread()
     {
         var seen = new GameArt[8];

@@ -10,8 +10,31 @@ public static class CoinSprite
 {
     /// <summary>As many pixels as the loading screen shows it across, so it is drawn one to one, not blown up.</summary>
     public const int Size = 150;
-    private static readonly Lazy<Sprite> Shared = new(() => GoldPainter.CoinSprite("loading.coin", Size, Size));
+    private static readonly Lock Gate = new();
+    private static Sprite? shared;
 
-    /// <summary>The coin, one world unit across at its natural size.</summary>
-    public static Sprite Coin => Shared.Value;
+    /// <summary>The coin, one world unit across at its natural size; painted on first use unless one was kept.</summary>
+    public static Sprite Coin
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return shared ??= Paint();
+            }
+        }
+    }
+
+    /// <summary>Paints the coin anew (what <see cref="Coin"/> is unless one was kept).</summary>
+    public static Sprite Paint() => GoldPainter.CoinSprite("loading.coin", Size, Size);
+
+    /// <summary>Hands out <paramref name="coin"/>, painted by an earlier start and kept, unless the coin is already in use.</summary>
+    public static void UseKept(Sprite coin)
+    {
+        ArgumentNullException.ThrowIfNull(coin);
+        lock (Gate)
+        {
+            shared ??= coin;
+        }
+    }
 }

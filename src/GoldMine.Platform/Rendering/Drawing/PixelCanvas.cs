@@ -40,6 +40,18 @@ public sealed class PixelCanvas : IDisposable
     public int Height { get; }
 
     /// <summary>
+    /// Names the build of what turns shapes into pixels here: this assembly's id (it changes with any change of its
+    /// code) and Skia's package version (its native build ships in step with it; asking the native library itself would
+    /// load it into a process that has nothing to paint). Pixels kept under another fingerprint may differ.
+    /// </summary>
+    public static string PainterFingerprint => string.Join(
+        ';',
+        typeof(PixelCanvas).Assembly.ManifestModule.ModuleVersionId.ToString("N"),
+        typeof(SKCanvas).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion
+            ?? typeof(SKCanvas).Assembly.GetName().Version?.ToString() ?? "?");
+
+    /// <summary>
     /// Runs <paramref name="work"/> with every canvas it makes (on any thread it starts) painting nothing: pictures come out
     /// at their sizes, wholly transparent, for runs that draw nothing (the headless simulation) and should not pay for painting.
     /// </summary>
