@@ -18,6 +18,12 @@ internal static class BareWindowProgram
     public static int Run(string[] args)
     {
         var fps = BenchArgs.Int(args, "--fps", 0);
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"{Name}: {noDisplay} (run under xvfb-run)");
+            return 2;
+        }
+
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(args.Contains("--multisample") ? WindowFlags.Multisampled(vsync: true) : WindowFlags.Game(vsync: true));
         Rl.InitWindow(540, 960, "bare window");

@@ -36,6 +36,12 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         var saved = settings.Window is null ? places.Load() : null;
         var openSize = settings.Window ?? saved?.Size ?? WindowSize.PortraitDefault;
 
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            log.Error($"window: {noDisplay}");
+            return 1;
+        }
+
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it has its place and icon, so it does not appear in one spot and jump to another.
         Rl.SetConfigFlags(WindowFlags.Game(settings.VSync) | ConfigFlags.HiddenWindow);

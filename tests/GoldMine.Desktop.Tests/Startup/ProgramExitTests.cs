@@ -28,4 +28,18 @@ public sealed class ProgramExitTests
         Assert.Contains("usage: goldmine", run.Error, StringComparison.Ordinal);
         Assert.Empty(run.Output);
     }
+
+    /// <summary>raylib itself crashes when its window system cannot start; the game must say why and exit 1 first.</summary>
+    [LinuxTheory]
+    [InlineData("", "DISPLAY is not set")]
+    [InlineData(":987", "cannot open the display :987")]
+    public void Without_a_display_the_game_says_so_and_exits_one_instead_of_crashing(string display, string reason)
+    {
+        using var data = new TempFolder();
+
+        var run = GoldmineRun.Start(display, "--data-dir", data.Path, "--frames", "5");
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains(reason, run.Error, StringComparison.Ordinal);
+    }
 }
