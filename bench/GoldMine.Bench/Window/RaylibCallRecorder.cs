@@ -106,7 +106,7 @@ internal sealed unsafe class RaylibCallRecorder(RaylibRenderer renderer) : IRend
 
     public void BeginClip(RectF rect)
     {
-        var clip = clips.Count > 0 ? RaylibRenderer.Intersect(clips.Peek(), rect) : rect;
+        var clip = clips.Count > 0 ? clips.Peek().Intersect(rect) : rect;
         clips.Push(clip);
         Calls.Add(new RaylibCall(RaylibCallKind.BeginScissor, default, Scissor: RaylibRenderer.ScissorPixels(clip)));
     }

@@ -65,19 +65,12 @@ internal sealed class OutlineGlyphs
         }
 
         var grown = Grow(glyphImage, imageWidth, imageHeight, rects, glyphPadding, radius);
-        try
-        {
-            var whole = new GoldMine.Platform.Rendering.Texture("outline", grown.Width, grown.Height, grown.Rgba);
-            GoldMine.Platform.Rendering.PictureCache.Write(
-                cacheFile,
-                key,
-                grown.Rects.Select(r => new GoldMine.Platform.Rendering.Sprite(whole, new GoldMine.Platform.RectF(r.X, r.Y, r.Width, r.Height))).ToList());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Grown again at the next start: only a little slower.
-        }
-
+        var whole = new GoldMine.Platform.Rendering.Texture("outline", grown.Width, grown.Height, grown.Rgba);
+        _ = GoldMine.Platform.Rendering.PictureCache.TryWrite(
+            cacheFile,
+            key,
+            grown.Rects.Select(r => new GoldMine.Platform.Rendering.Sprite(whole, new GoldMine.Platform.RectF(r.X, r.Y, r.Width, r.Height))).ToList(),
+            out _);
         return grown;
     }
 

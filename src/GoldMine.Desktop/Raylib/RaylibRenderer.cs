@@ -145,8 +145,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
         }
 
         var window = new RectF(0, 0, target.Width, target.Height);
-        var drawn = ScissorPixels(clipDepth > 0 ? Intersect(clipStack[clipDepth - 1], window) : window);
-        var cleared = ScissorPixels(pendingArea is { } area ? Intersect(area, window) : window);
+        var drawn = ScissorPixels(clipDepth > 0 ? clipStack[clipDepth - 1].Intersect(window) : window);
+        var cleared = ScissorPixels(pendingArea is { } area ? area.Intersect(window) : window);
         return drawn.X <= cleared.X && drawn.Y <= cleared.Y
             && drawn.X + drawn.Width >= cleared.X + cleared.Width && drawn.Y + drawn.Height >= cleared.Y + cleared.Height;
     }
@@ -353,7 +353,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
             throw new InvalidOperationException($"clips nest at most {MaxClipDepth} deep");
         }
 
-        var clip = clipDepth > 0 ? Intersect(clipStack[clipDepth - 1], rect) : rect;
+        var clip = clipDepth > 0 ? clipStack[clipDepth - 1].Intersect(rect) : rect;
         clipStack[clipDepth++] = clip;
         Scissor(clip);
     }
@@ -419,8 +419,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
         var half = new Vector2(dest.Width * 0.5f, dest.Height * 0.5f);
         return (new RlRectangle(dest.X + half.X, dest.Y + half.Y, dest.Width, dest.Height), half);
     }
-
-    internal static RectF Intersect(RectF a, RectF b) => a.Intersect(b);
 
     /// <summary>Whole pixels that cover the rectangle, so a clip never cuts off a partly covered edge pixel.</summary>
     internal static (int X, int Y, int Width, int Height) ScissorPixels(RectF r)

@@ -259,35 +259,3 @@ internal sealed unsafe class TextFont : IDisposable
         OutlineFont = font with { Texture = ownOutlineTexture, Recs = outlineRecs, GlyphPadding = outline.Padding };
     }
 }
-
-/// <summary>
-/// A font loaded as far as it goes without a window (<see cref="TextFont.Prepare"/>): raylib's glyphs and rectangles
-/// (the font takes them over, and frees them with itself), its atlas to upload, the atlas as RGBA and the grown outline.
-/// </summary>
-internal sealed unsafe class FontParts(
-    string path,
-    Raylib_cs.GlyphInfo* glyphs,
-    Raylib_cs.Rectangle* recs,
-    int glyphCount,
-    int glyphPadding,
-    Raylib_cs.Image atlas,
-    byte[] glyphRgba,
-    int width,
-    int height,
-    OutlineGlyphs outline,
-    bool outlineKept,
-    double prepareMilliseconds)
-{
-    public string Path { get; } = path;
-    public Raylib_cs.GlyphInfo* Glyphs { get; } = glyphs;
-    public Raylib_cs.Rectangle* Recs { get; } = recs;
-    public int GlyphCount { get; } = glyphCount;
-    public int GlyphPadding { get; } = glyphPadding;
-    public Raylib_cs.Image Atlas { get; } = atlas;
-    public byte[] GlyphRgba { get; } = glyphRgba;
-    public int Width { get; } = width;
-    public int Height { get; } = height;
-    public OutlineGlyphs Outline { get; } = outline;
-    public bool OutlineKept { get; } = outlineKept;
-    public double PrepareMilliseconds { get; } = prepareMilliseconds;
-}

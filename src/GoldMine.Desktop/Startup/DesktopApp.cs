@@ -29,8 +29,6 @@ internal static class DesktopApp
             return (path, TextFont.Prepare(path, cacheFolder is null ? null : Path.Combine(cacheFolder, RaylibWindowHost.OutlineCacheFile)));
         });
 
-        // With a core to spare, the game scene's code is compiled there while this thread opens the window.
-        var warmUp = options.Scene == StartScene.Game && Environment.ProcessorCount > 1 ? Task.Run(GameWarmUp.Run) : Task.CompletedTask;
         string dataFolder;
         try
         {
@@ -62,6 +60,10 @@ internal static class DesktopApp
         }
 
         using var heldFolder = folderLock;
+
+        // With a core to spare, the game scene's code is compiled there while this thread opens the window. Not for a
+        // second game on a held folder: it never builds the mine.
+        var warmUp = options.Scene == StartScene.Game && Environment.ProcessorCount > 1 ? Task.Run(GameWarmUp.Run) : Task.CompletedTask;
         using var log = new ConsoleFileLog(dataFolder);
         // Players and their helpers look here first for where the save went.
         log.Info($"data: {dataFolder}");

@@ -118,11 +118,11 @@ public sealed class GameArt
             return new GameArt(parallel: true, pack: true, started);
         }
 
-        var started0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        var clock = System.Diagnostics.Stopwatch.GetTimestamp();
         var kept = PictureCache.Read(cacheFile, CacheKey, out var why);
         if (kept is not null && kept.Length == PictureCount)
         {
-            origin = FormattableString.Invariant($"loaded from {cacheFile} in {System.Diagnostics.Stopwatch.GetElapsedTime(started0).TotalMilliseconds:0} ms");
+            origin = FormattableString.Invariant($"loaded from {cacheFile} in {System.Diagnostics.Stopwatch.GetElapsedTime(clock).TotalMilliseconds:0} ms");
             return new GameArt(kept);
         }
 
@@ -132,19 +132,12 @@ public sealed class GameArt
         }
 
         var art = new GameArt(parallel: true, pack: true, started);
-        var painted = System.Diagnostics.Stopwatch.GetElapsedTime(started0);
-        try
-        {
-            // Written before anyone can upload the pictures (and let go of their pixels).
-            PictureCache.Write(cacheFile, CacheKey, art.AllSprites().Select(p => p.Sprite).ToList());
-            origin = FormattableString.Invariant($"painted in {painted.TotalMilliseconds:0} ms (the cache was {why}) and kept in {cacheFile}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Without a cache the game only starts slower next time; it is no reason to stop this one.
-            origin = FormattableString.Invariant($"painted in {painted.TotalMilliseconds:0} ms (the cache was {why}; could not keep them: {e.Message})");
-        }
+        var painted = System.Diagnostics.Stopwatch.GetElapsedTime(clock).TotalMilliseconds;
 
+        // Written before anyone can upload the pictures (and let go of their pixels).
+        origin = PictureCache.TryWrite(cacheFile, CacheKey, art.AllSprites().Select(p => p.Sprite).ToList(), out var problem)
+            ? FormattableString.Invariant($"painted in {painted:0} ms (the cache was {why}) and kept in {cacheFile}")
+            : FormattableString.Invariant($"painted in {painted:0} ms (the cache was {why}; could not keep them: {problem})");
         return art;
     }
 
@@ -181,14 +174,7 @@ public sealed class GameArt
         CoinSprite.UseKept(coin);
         if (cacheFile is not null)
         {
-            try
-            {
-                PictureCache.Write(cacheFile, key, [.. icons.Select(i => new Sprite(i)), coin]);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Painted again next time: only a little slower.
-            }
+            _ = PictureCache.TryWrite(cacheFile, key, [.. icons.Select(i => new Sprite(i)), coin], out _);
         }
 
         return icons;

@@ -56,6 +56,26 @@ public static class PictureCache
         RemoveAbandoned(path);
     }
 
+    /// <summary>
+    /// <see cref="Write(string, string, IReadOnlyList{Sprite})"/> for a cache that only saves time: a file that cannot
+    /// be written (a read-only or full disk) costs the next start its painting and is no reason to stop this one, so
+    /// the failure is returned as <paramref name="problem"/> instead of thrown.
+    /// </summary>
+    public static bool TryWrite(string path, string key, IReadOnlyList<Sprite> sprites, out string problem)
+    {
+        try
+        {
+            Write(path, key, sprites);
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
     /// <summary>How old a temporary file beside the cache must be to count as left by a writer that died (another
     /// game's write in progress is seconds old at most).</summary>
     public static readonly TimeSpan AbandonedAfter = TimeSpan.FromHours(1);
