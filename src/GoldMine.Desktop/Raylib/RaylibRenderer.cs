@@ -493,13 +493,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
 
         ObjectDisposedException.ThrowIf(disposed, this);
         var takesGlyphs = ReferenceEquals(texture, fillSprite?.Texture) && font.CanMoveGlyphs && !texture.Repeat;
-        var outlineTop = 0;
-        var glyphs = takesGlyphs ? font.GlyphsAndOutline(out outlineTop) : default;
-        var gpu = takesGlyphs ? UploadWithGlyphs(texture, glyphs) : Upload(texture.Pixels, texture.Width, texture.Height, texture);
-        if (takesGlyphs && Rl.IsTextureValid(gpu))
+        var band = takesGlyphs ? font.GlyphsAndOutline(texture.Width) : null;
+        var gpu = band is not null ? UploadWithGlyphs(texture, band) : Upload(texture.Pixels, texture.Width, texture.Height, texture);
+        if (band is not null && Rl.IsTextureValid(gpu))
         {
-            font.MoveGlyphsTo(gpu, texture.Height, texture.Height + outlineTop);
-            log.Info($"text: glyphs drawn from the picture page '{texture.Name}', {texture.Height} px down");
+            font.MoveGlyphsTo(gpu, texture.Height, band);
+            log.Info($"text: glyphs drawn from the picture page '{texture.Name}', {texture.Height} px down, {band.Height} px of them");
         }
 
         texture.BackendHandle = new UploadedTexture(this, gpu);
@@ -527,7 +526,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
     /// own pixels: stacking them in memory first would hold a third copy of the largest picture page at the moment the
     /// start uses the most memory. What neither covers is made transparent.
     /// </summary>
-    private Raylib_cs.Texture2D UploadWithGlyphs(Texture page, GlyphPage glyphs)
+    private Raylib_cs.Texture2D UploadWithGlyphs(Texture page, GlyphBand glyphs)
     {
         var width = Math.Max(page.Width, glyphs.Width);
         var height = checked(page.Height + glyphs.Height);

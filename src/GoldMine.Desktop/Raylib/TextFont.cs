@@ -33,6 +33,7 @@ internal sealed unsafe class TextFont : IDisposable
     private int glyphWidth;
     private int glyphHeight;
     private OutlineGlyphs? outline;
+    private bool moved;
 
     private TextFont(Raylib_cs.Font font, bool owned, float spacingPerPixel, string? path)
     {
@@ -49,7 +50,7 @@ internal sealed unsafe class TextFont : IDisposable
     public Raylib_cs.Font? OutlineFont { get; private set; }
 
     /// <summary>Whether the glyphs can still move onto a picture page: only a loaded TTF's, and only once.</summary>
-    public bool CanMoveGlyphs => Owned && glyphImage is not null && Font.Texture.Id == ownTexture.Id;
+    public bool CanMoveGlyphs => Owned && !moved && glyphImage is not null && outline is not null;
 
     /// <summary>Extra space between letters per pixel of font size (raylib's built-in font needs some, a TTF none).</summary>
     public float SpacingPerPixel { get; }
@@ -169,45 +170,66 @@ internal sealed unsafe class TextFont : IDisposable
     }
 
     /// <summary>
-    /// The glyph image and the outline image stacked (glyphs on top, the outline <paramref name="outlineTop"/> pixels
-    /// down), RGBA, white with coverage as alpha: what goes under the pictures of a page.
+    /// The glyphs and their grown outline laid on shelves <paramref name="width"/> pixels wide, to go under a picture
+    /// page of that width: <see cref="GlyphBand.Rects"/> holds the glyphs' rectangles first, the outline's second.
     /// </summary>
-    public GlyphPage GlyphsAndOutline(out int outlineTop)
+    public GlyphBand GlyphsAndOutline(int width)
     {
         if (glyphImage is null || outline is null)
         {
             throw new InvalidOperationException("the built-in font has no glyph image of its own");
         }
 
-        var stacked = GlyphPage.Combine(glyphImage, glyphWidth, glyphHeight, outline.Rgba, outline.Width, outline.Height);
-        outlineTop = stacked.GlyphTop;
-        return stacked;
+        var font = Font;
+        var glyphs = new GlyphRect[font.GlyphCount];
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var r = font.Recs[i];
+            glyphs[i] = new GlyphRect((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+        }
+
+        return GlyphBand.Lay(
+            width,
+            new GlyphImage(glyphImage, glyphWidth, glyphHeight, glyphs, font.GlyphPadding),
+            new GlyphImage(outline.Rgba, outline.Width, outline.Height, outline.Rects, outline.Padding));
     }
 
     /// <summary>
-    /// Draws the glyphs and their outline from <paramref name="page"/> from now on, the glyphs <paramref name="glyphTop"/>
-    /// and the outline <paramref name="outlineTop"/> pixels down. The font's own textures are kept until the font goes;
-    /// the page belongs to whoever uploaded it.
+    /// Draws the glyphs and their outline from <paramref name="page"/> from now on, where <paramref name="band"/> was put
+    /// <paramref name="bandTop"/> pixels down. The font's own textures and images go at once (only the page is drawn from
+    /// now on); the page belongs to whoever uploaded it.
     /// </summary>
-    public void MoveGlyphsTo(Raylib_cs.Texture2D page, int glyphTop, int outlineTop)
+    public void MoveGlyphsTo(Raylib_cs.Texture2D page, int bandTop, GlyphBand band)
     {
-        if (!CanMoveGlyphs || outline is null || OutlineFont is not { } outlineFont)
+        ArgumentNullException.ThrowIfNull(band);
+        if (!CanMoveGlyphs || OutlineFont is not { } outlineFont)
         {
             throw new InvalidOperationException("the glyphs are not this font's to move");
         }
 
         var font = Font;
+        if (band.Rects.Length != 2 || band.Rects[0].Length != font.GlyphCount || band.Rects[1].Length != font.GlyphCount)
+        {
+            throw new ArgumentException("the band does not hold this font's glyphs and outline", nameof(band));
+        }
+
         for (var i = 0; i < font.GlyphCount; i++)
         {
-            font.Recs[i].Y += glyphTop;
-            outlineRecs[i].Y += outlineTop;
+            var glyph = band.Rects[0][i];
+            var grown = band.Rects[1][i];
+            font.Recs[i] = new Raylib_cs.Rectangle(glyph.X, glyph.Y + bandTop, glyph.Width, glyph.Height);
+            outlineRecs[i] = new Raylib_cs.Rectangle(grown.X, grown.Y + bandTop, grown.Width, grown.Height);
         }
 
         font.Texture = page;
         outlineFont.Texture = page;
         Font = font;
         OutlineFont = outlineFont;
+        Rl.UnloadTexture(ownTexture);
+        Rl.UnloadTexture(ownOutlineTexture);
         glyphImage = null;
+        outline = null;
+        moved = true;
     }
 
     public void Dispose()
@@ -218,11 +240,25 @@ internal sealed unsafe class TextFont : IDisposable
         }
 
         var font = Font;
-        font.Texture = ownTexture;
-        Rl.UnloadFont(font);
+        if (moved)
+        {
+            // The texture is the page's now and went up with it; the glyphs and rectangles are still the font's.
+            Rl.UnloadFontData(font.Glyphs, font.GlyphCount);
+            Rl.MemFree(font.Recs);
+        }
+        else
+        {
+            font.Texture = ownTexture;
+            Rl.UnloadFont(font);
+        }
+
         if (OutlineFont is not null)
         {
-            Rl.UnloadTexture(ownOutlineTexture);
+            if (!moved)
+            {
+                Rl.UnloadTexture(ownOutlineTexture);
+            }
+
             NativeMemory.Free(outlineRecs);
             OutlineFont = null;
         }
@@ -230,10 +266,9 @@ internal sealed unsafe class TextFont : IDisposable
 
     private void UseOutline(FontParts parts)
     {
-        glyphImage = parts.GlyphRgba;
+        (glyphImage, outline) = parts.TakePixels();
         glyphWidth = parts.Width;
         glyphHeight = parts.Height;
-        outline = parts.Outline;
         var font = Font;
         fixed (byte* pixels = outline.Rgba)
         {
