@@ -2,7 +2,7 @@ namespace GoldMine.Desktop.Raylib;
 
 /// <summary>
 /// A font loaded as far as it goes without a window (<see cref="TextFont.Prepare"/>): raylib's glyphs and rectangles
-/// (the font takes them over, and frees them with itself), its atlas to upload, the atlas as RGBA and the grown outline.
+/// (the font takes them over, and frees them with itself), its atlas as RGBA and the grown outline.
 /// The last two are handed over once (<see cref="TakePixels"/>): whoever started the making may hold on to the parts
 /// for the whole run, and those two are the megabytes.
 /// </summary>
@@ -12,7 +12,6 @@ internal sealed unsafe class FontParts(
     Raylib_cs.Rectangle* recs,
     int glyphCount,
     int glyphPadding,
-    Raylib_cs.Image atlas,
     byte[] glyphRgba,
     int width,
     int height,
@@ -28,7 +27,6 @@ internal sealed unsafe class FontParts(
     public Raylib_cs.Rectangle* Recs { get; } = recs;
     public int GlyphCount { get; } = glyphCount;
     public int GlyphPadding { get; } = glyphPadding;
-    public Raylib_cs.Image Atlas { get; } = atlas;
     public int Width { get; } = width;
     public int Height { get; } = height;
     public bool OutlineKept { get; } = outlineKept;

@@ -71,8 +71,10 @@ internal sealed unsafe class TextFont : IDisposable
     {
         if (parts is not null)
         {
-            var texture = Rl.LoadTextureFromImage(parts.Atlas);
-            Rl.UnloadImage(parts.Atlas);
+            // Up as RGBA, as every other texture goes: a software GL compiles its drawing code again for each pixel
+            // format it samples, and keeps that code for the rest of the run.
+            var (glyphRgba, outline) = parts.TakePixels();
+            var texture = UploadRgba(glyphRgba, parts.Width, parts.Height);
             var font = new Raylib_cs.Font
             {
                 BaseSize = BaseSize,
@@ -86,7 +88,7 @@ internal sealed unsafe class TextFont : IDisposable
             {
                 Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
                 var loaded = new TextFont(font, owned: true, spacingPerPixel: 0f, parts.Path);
-                loaded.UseOutline(parts);
+                loaded.UseOutline(glyphRgba, parts.Width, parts.Height, outline);
                 log.Info(FormattableString.Invariant(
                     $"text: font {parts.Path}, outline {(parts.OutlineKept ? "loaded from the cache" : "grown")} in {parts.PrepareMilliseconds:0} ms (with the glyphs, off the main thread when started early)"));
                 return loaded;
@@ -151,12 +153,11 @@ internal sealed unsafe class TextFont : IDisposable
             return null;
         }
 
-        // The atlas as RGBA for the picture page and the outline; raylib's own two-channel copy is what goes up as the font's texture.
-        var rgbaImage = Rl.ImageCopy(atlas);
-        Rl.ImageFormat(ref rgbaImage, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
-        var (width, height) = (rgbaImage.Width, rgbaImage.Height);
-        var rgba = new ReadOnlySpan<byte>(rgbaImage.Data, checked(width * height * 4)).ToArray();
-        Rl.UnloadImage(rgbaImage);
+        // The atlas as RGBA: for the font's texture, the picture page and the outline alike.
+        Rl.ImageFormat(ref atlas, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+        var (width, height) = (atlas.Width, atlas.Height);
+        var rgba = new ReadOnlySpan<byte>(atlas.Data, checked(width * height * 4)).ToArray();
+        Rl.UnloadImage(atlas);
 
         var rects = new GlyphRect[codepoints.Length];
         for (var i = 0; i < rects.Length; i++)
@@ -165,7 +166,7 @@ internal sealed unsafe class TextFont : IDisposable
         }
 
         var outline = OutlineGlyphs.GrowOrLoad(outlineCacheFile, rgba, width, height, rects, TtfGlyphPadding, OutlineRadius, out var kept);
-        return new FontParts(path, glyphs, recs, codepoints.Length, TtfGlyphPadding, atlas, rgba, width, height, outline, kept,
+        return new FontParts(path, glyphs, recs, codepoints.Length, TtfGlyphPadding, rgba, width, height, outline, kept,
             System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
@@ -264,25 +265,30 @@ internal sealed unsafe class TextFont : IDisposable
         }
     }
 
-    private void UseOutline(FontParts parts)
+    private static Raylib_cs.Texture2D UploadRgba(byte[] rgba, int width, int height)
     {
-        (glyphImage, outline) = parts.TakePixels();
-        glyphWidth = parts.Width;
-        glyphHeight = parts.Height;
-        var font = Font;
-        fixed (byte* pixels = outline.Rgba)
+        fixed (byte* pixels = rgba)
         {
             var image = new Raylib_cs.Image
             {
                 Data = pixels,
-                Width = outline.Width,
-                Height = outline.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = 1,
                 Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
             };
-            ownOutlineTexture = Rl.LoadTextureFromImage(image);
+            return Rl.LoadTextureFromImage(image);
         }
+    }
 
+    private void UseOutline(byte[] glyphRgba, int width, int height, OutlineGlyphs grown)
+    {
+        glyphImage = glyphRgba;
+        glyphWidth = width;
+        glyphHeight = height;
+        outline = grown;
+        var font = Font;
+        ownOutlineTexture = UploadRgba(grown.Rgba, grown.Width, grown.Height);
         Rl.SetTextureFilter(ownOutlineTexture, Raylib_cs.TextureFilter.Bilinear);
         outlineRecs = (Raylib_cs.Rectangle*)NativeMemory.Alloc((nuint)outline.Rects.Length, (nuint)sizeof(Raylib_cs.Rectangle));
         for (var i = 0; i < outline.Rects.Length; i++)
