@@ -21,6 +21,7 @@ internal sealed class FrameRedraw
     private Scene? lastScene;
     private bool keptLogged;
     private long directFrames;
+    private double focusedFullFrameSeconds;
 
     public FrameRedraw(RaylibRenderer renderer, bool partialRedraw, ILog log)
     {
@@ -33,11 +34,29 @@ internal sealed class FrameRedraw
         }
 
         partial = new PartialRedraw(renderer);
+        focusedFullFrameSeconds = partial.FullFrameEverySeconds;
         probe = new BackBufferProbe(ReadScreen, Mark);
     }
 
     /// <summary>The frame drawn last, as <see cref="PartialRedraw"/> drew it; null when frames are drawn directly.</summary>
     public RedrawOutcome? LastOutcome => partial?.LastOutcome;
+
+    /// <summary>Whether the frame drawn last is the one before it again, on a window known to keep its pixels.</summary>
+    public bool LastFrameUnchanged => partial is not null && probe is { Kept: true } && partial.LastOutcome.Kind == RedrawKind.Unchanged;
+
+    /// <summary>
+    /// The full frame drawn now and then, in case what changed was missed somewhere, is for a player who is looking;
+    /// behind other windows it comes seldom, and the full frame on the focus's return makes up for it.
+    /// </summary>
+    public void SetFocused(bool focused)
+    {
+        if (partial is not null)
+        {
+            partial.FullFrameEverySeconds = focused ? focusedFullFrameSeconds : BackgroundFullFrameSeconds;
+        }
+    }
+
+    private const double BackgroundFullFrameSeconds = 15;
 
     /// <summary>The next frame is drawn in full: the window's pixels may not be what the last frame left.</summary>
     public void RequestFullFrame() => partial?.RequestFullFrame();

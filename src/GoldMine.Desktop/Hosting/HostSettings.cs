@@ -33,12 +33,8 @@ internal sealed record HostSettings
     /// steps by the measured frame time.</summary>
     public float? FrameSeconds { get; init; }
 
-    public bool VSync { get; init; } = true;
-
     /// <summary>Keep to <see cref="FrameRateCap"/>; off, frames follow each other as fast as the machine allows.</summary>
     public bool CapFrameRate { get; init; } = true;
-
-    public string Title { get; init; } = "Gold Mine";
 
     /// <summary>
     /// The font file and as much of the font as can be made without a window, being made off the main thread (asking

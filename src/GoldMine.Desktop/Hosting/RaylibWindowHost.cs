@@ -17,6 +17,17 @@ namespace GoldMine.Desktop.Hosting;
 /// </summary>
 internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 {
+    public const string Title = "Gold Mine";
+
+    /// <summary>Closes a window <see cref="Open"/> opened for a start that ends before it runs.</summary>
+    public static void CloseUnused()
+    {
+        if (Rl.IsWindowReady())
+        {
+            Rl.CloseWindow();
+        }
+    }
+
     /// <summary>The file the font's grown outline is kept in, in the cache folder.</summary>
     public const string OutlineCacheFile = "font-outline.cache";
 
@@ -27,29 +38,45 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
     /// <summary>Asks for full screen (or back) once the frame being made is shown; the game's F11.</summary>
     public void RequestFullScreenToggle() => fullScreenAsked = true;
 
-    /// <summary>Runs until the engine has quit, then shuts it down (the game saves). Returns the process exit code.</summary>
+    /// <summary>
+    /// Opens the game's window, hidden until <see cref="Run"/> has given it its place and icon, so it does not appear
+    /// in one spot and jump to another. On the main thread, before <see cref="Run"/>; it takes the longest of any one
+    /// step of a start (the GL driver loads), so the start does what it can meanwhile on other threads. Returns why
+    /// there is no window, or null.
+    /// </summary>
+    public static string? Open(WindowSize size)
+    {
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            return noDisplay;
+        }
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(WindowFlags.Game(vsync: true) | ConfigFlags.HiddenWindow);
+        Rl.InitWindow(size.Width, size.Height, Title);
+        return Rl.IsWindowReady() ? null : "could not open a window (is there a display?)";
+    }
+
+    /// <summary>
+    /// Runs in the window <see cref="Open"/> opened until the engine has quit, then shuts it down (the game saves) and
+    /// closes the window. Returns the process exit code.
+    /// </summary>
     /// <param name="createEngine">Builds the engine once the window, the renderer and the sound device exist.</param>
     public int Run(Func<RaylibAudio, Engine> createEngine)
     {
         ArgumentNullException.ThrowIfNull(createEngine);
+        if (!Rl.IsWindowReady())
+        {
+            throw new InvalidOperationException("the window is not open");
+        }
+
         var places = new WindowSizeStore(settings.DataDirectory, log);
         var saved = settings.Window is null ? places.Load() : null;
         var openSize = settings.Window ?? saved?.Size ?? WindowSize.PortraitDefault;
-
-        if (DisplayCheck.Problem() is { } noDisplay)
+        if (Rl.GetScreenWidth() != openSize.Width || Rl.GetScreenHeight() != openSize.Height)
         {
-            log.Error($"window: {noDisplay}");
-            return 1;
-        }
-
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Hidden until it has its place and icon, so it does not appear in one spot and jump to another.
-        Rl.SetConfigFlags(WindowFlags.Game(settings.VSync) | ConfigFlags.HiddenWindow);
-        Rl.InitWindow(openSize.Width, openSize.Height, settings.Title);
-        if (!Rl.IsWindowReady())
-        {
-            log.Error("window: could not open a window (is there a display?)");
-            return 1;
+            // Opened before the remembered size was read; placing it below sizes it again where monitors are known.
+            Rl.SetWindowSize(openSize.Width, openSize.Height);
         }
 
         // Escape belongs to the game (it closes the topmost panel), not to raylib's quit.
@@ -118,6 +145,8 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         var exitCode = 0;
         Scene? shownScene = null;
         var redraw = new FrameRedraw(renderer, settings.PartialRedraw, log);
+        var clock = new FrameClock();
+        var presenting = new FramePresenting();
         SetCap();
         while (!engine.QuitRequested)
         {
@@ -127,6 +156,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
                 focused = nowFocused;
                 log.Info(focused ? "window: focus regained" : "window: focus lost (the game saves)");
                 engine.SetFocus(focused);
+                redraw.SetFocused(focused);
 
                 // Some systems drop or scale a window's pixels as it goes behind others or comes back.
                 redraw.RequestFullFrame();
@@ -143,8 +173,9 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
             }
 
             engine.Feed(RaylibInput.Read());
+            var measured = clock.Tick();
             var steppedScene = engine.ActiveScene;
-            engine.Step(settings.LogicSeconds(Rl.GetFrameTime()));
+            engine.Step(settings.LogicSeconds(measured));
 
             frame++;
             var lastFrame = frame == settings.Frames;
@@ -156,7 +187,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
             }
 
             Rl.BeginDrawing();
-            redraw.Draw(engine, settings.FrameSeconds ?? Rl.GetFrameTime());
+            redraw.Draw(engine, settings.FrameSeconds ?? measured);
             if (lastFrame && settings.ScreenshotPath is not null && !WriteScreenshot(settings.ScreenshotPath))
             {
                 exitCode = 1;
@@ -173,7 +204,17 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
             }
 
             redraw.BeforeShowing();
-            Rl.EndDrawing();
+            if (presenting.ShouldPresent(focused || lastFrame, redraw.LastFrameUnchanged, settings.FrameSeconds ?? measured))
+            {
+                Rl.EndDrawing();
+            }
+            else
+            {
+                // Drawn but not shown: what raylib's end of a frame does but the swap, so input keeps coming.
+                Rlgl.DrawRenderBatchActive();
+                Rl.PollInputEvents();
+            }
+
             settings.FrameLog?.FrameEnded(engine.ActiveScene?.Index ?? -1);
             ReportFirstFrame(engine.ActiveScene, steppedScene, ref shownScene);
             if (fullScreenAsked)
@@ -211,6 +252,11 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         }
 
         redraw.LogSummary();
+        if (presenting.HeldBack > 0)
+        {
+            log.Info($"render: {presenting.HeldBack} background frames equal to the one before were not presented");
+        }
+
         return exitCode;
     }
 

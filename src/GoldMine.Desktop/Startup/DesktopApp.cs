@@ -19,89 +19,62 @@ internal static class DesktopApp
         // The pictures take the longest part of a start: they are loaded from the cache (or, the first time, painted
         // on the other cores) while this thread opens the window and the loading scene, which shows how far it has come.
         var cacheFolder = CacheFolderOf(options);
-        GameArt.CacheSharedIn(cacheFolder is null ? null : Path.Combine(cacheFolder, PicturesCacheFile));
-        var painting = GameArt.PaintInBackground();
+        var painting = Task.Run(() =>
+        {
+            GameArt.CacheSharedIn(cacheFolder is null ? null : Path.Combine(cacheFolder, PicturesCacheFile));
+            return GameArt.PaintInBackground();
+        });
         var icons = Task.Run(() => GameArt.StartPictures(cacheFolder is null ? null : Path.Combine(cacheFolder, StartPicturesCacheFile)));
-
         var font = Task.Run(() =>
         {
             var path = FontLocator.Find();
             return (path, TextFont.Prepare(path, cacheFolder is null ? null : Path.Combine(cacheFolder, RaylibWindowHost.OutlineCacheFile)));
         });
 
-        string dataFolder;
-        try
+        // The window must be opened on this thread and takes the longest of any one step (the GL driver loads), so the
+        // data folder, the log and the saved game are opened on another one meanwhile.
+        var opening = Task.Run(() => OpenedFolder.Open(options, cacheFolder));
+        if (options.Scene == StartScene.Game && Environment.ProcessorCount > 1)
         {
-            dataFolder = DataFolder.Resolve(options.DataDirectory);
-        }
-        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
-        {
-            Console.Error.WriteLine($"goldmine: {e.Message}");
-            return 1;
+            _ = Task.Run(GameWarmUp.RunData);
         }
 
-        // Taken before anything in the folder is touched, so a second game changes nothing there, not even the log.
-        DataFolderLock? folderLock;
-        string? unlockedBecause = null;
-        try
+        var windowProblem = RaylibWindowHost.Open(options.Window ?? WindowSize.PortraitDefault);
+        var folder = opening.GetAwaiter().GetResult();
+        if (folder.ExitCode is not null || windowProblem is not null)
         {
-            folderLock = DataFolderLock.TryAcquire(dataFolder);
-            if (folderLock is null)
+            if (windowProblem is not null && folder.Log is { } failureLog)
             {
-                return RunBesideAnotherGame(options, dataFolder, cacheFolder, icons, font);
+                failureLog.Error($"window: {windowProblem}");
             }
+            else if (windowProblem is not null)
+            {
+                Console.Error.WriteLine($"goldmine: window: {windowProblem}");
+            }
+
+            RaylibWindowHost.CloseUnused();
+            folder.Dispose();
+            return folder.ExitCode ?? 1;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        using var opened = folder;
+        if (folder.HeldElsewhere)
         {
-            // A folder the lock cannot be made in cannot take the saves either; the game goes on and its
-            // cannot-save banner tells the player.
-            folderLock = null;
-            unlockedBecause = e.Message;
+            return RunBesideAnotherGame(options, folder.DataFolder, cacheFolder, icons, font);
         }
 
-        using var heldFolder = folderLock;
-
-        // With a core to spare, the game scene's code is compiled there while this thread opens the window. Not for a
-        // second game on a held folder: it never builds the mine.
-        var warmUp = options.Scene == StartScene.Game && Environment.ProcessorCount > 1 ? Task.Run(GameWarmUp.Run) : Task.CompletedTask;
-        using var log = new ConsoleFileLog(dataFolder);
-        // Players and their helpers look here first for where the save went.
-        log.Info($"data: {dataFolder}");
-        if (unlockedBecause is not null)
-        {
-            log.Warning($"data: the folder could not be locked for this game ({unlockedBecause}); another game started on it would not be stopped");
-        }
-
-        log.Info(cacheFolder is null ? "cache: no cache folder is known; the pictures are painted at every start" : $"cache: {cacheFolder}");
-        _ = warmUp.ContinueWith(
-            failed => log.Warning($"start: warming up the game scene failed (the start is only slower): {failed.Exception?.GetBaseException().Message}"),
-            CancellationToken.None,
-            TaskContinuationOptions.OnlyOnFaulted,
-            TaskScheduler.Default);
+        var log = folder.Log!;
+        var preferences = folder.Preferences!;
         _ = painting.ContinueWith(
             done => log.Info(done.IsCompletedSuccessfully ? $"art: {GameArt.SharedOrigin}" : $"art: painting failed: {done.Exception?.GetBaseException().Message}"),
             TaskScheduler.Default);
 
-        var frameLog = FrameLog.FromEnvironment();
-        JsonFilePreferences preferences;
-        try
-        {
-            preferences = new JsonFilePreferences(dataFolder, log, onWriteStep: WriteSteps(SavePauseHook.FromEnvironment(log), frameLog));
-        }
-        catch (IOException e)
-        {
-            log.Error($"cannot open the preferences in {dataFolder}: {e.Message}");
-            return 1;
-        }
-
-        using var flushedAtExit = FlushAtProcessExit(preferences);
-
-        var host = new RaylibWindowHost(Settings(options, dataFolder, cacheFolder, icons, font, frameLog), log);
-        var desktop = new DesktopServices(dataFolder, SaveExchangeFile(log), host.RequestFullScreenToggle);
+        var host = new RaylibWindowHost(Settings(options, folder.DataFolder, cacheFolder, icons, font, folder.FrameLog), log);
+        var desktop = new DesktopServices(folder.DataFolder, SaveExchangeFile(log), host.RequestFullScreenToggle);
         Engine? engine = null;
         var exitCode = host.Run(audio => engine = CreateEngine(options, log, preferences, audio, painting, desktop));
         preferences.Save();
-        frameLog?.Save(log);
+        folder.FrameLog?.Save(log);
 
         // A game that could not start has not run, however the window was closed.
         return exitCode == 0 && engine?.LastStartFailure is not null ? 1 : exitCode;
@@ -171,14 +144,6 @@ internal static class DesktopApp
         }
     }
 
-    /// <summary>The benchmarks' hooks on the preference writes, when their environment variables ask for them.</summary>
-    private static Action<AtomicWriteStep>? WriteSteps(Action<AtomicWriteStep>? pause, FrameLog? frameLog) =>
-        frameLog is null ? pause : step =>
-        {
-            frameLog.WriteStep(step);
-            pause?.Invoke(step);
-        };
-
     public const string SaveExchangeFileName = "goldmine-save.json";
 
     /// <summary>The file the options window exports to and imports from: one in the user's documents folder.</summary>
@@ -192,17 +157,6 @@ internal static class DesktopApp
         }
 
         return Path.Combine(documents, SaveExchangeFileName);
-    }
-
-    /// <summary>
-    /// Saves are written in the background; whatever way the process ends (the normal return, which disposes
-    /// the store, an exit from elsewhere, or a crash), the latest one is written first.
-    /// </summary>
-    private static JsonFilePreferences FlushAtProcessExit(JsonFilePreferences preferences)
-    {
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => preferences.Save();
-        AppDomain.CurrentDomain.UnhandledException += (_, _) => preferences.Save();
-        return preferences;
     }
 
     private static Engine CreateEngine(LaunchOptions options, ILog log, IPreferences preferences, RaylibAudio audio, Task painting, DesktopServices desktop, bool start = true)

@@ -15,7 +15,10 @@ public class LocalizationController : Component
     private static readonly EngineSlot<LocalizationController> RunningInstance = new();
 
     private readonly string defaultlanguage = "en";
-    private readonly string filePrefix = "localization_";
+    private const string FilePrefix = "localization_";
+
+    /// <summary>The packed file holding the texts of the language <paramref name="lang"/>.</summary>
+    public static string FileName(string lang) => FilePrefix + lang + ".json";
     private readonly List<LanguageData> langs = [];
     private readonly List<ILanguageChangeObserver> localizationObservers = [];
     private LanguageData defaultLangData = English();
@@ -136,7 +139,7 @@ public class LocalizationController : Component
     public void LoadLanguage(string lang)
     {
         ArgumentNullException.ThrowIfNull(lang);
-        var fileName = filePrefix + lang + ".json";
+        var fileName = FileName(lang);
         var files = Engine.Running.PackedFiles;
         if (!files.Exists(fileName))
         {

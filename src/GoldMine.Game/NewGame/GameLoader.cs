@@ -34,10 +34,10 @@ public class GameLoader : Component
 
     public IEnumerator LoadGameAsync(int sceneId)
     {
-        // The engine builds the next scene in one piece on the frame after the request; asking one frame
-        // late lets the loading screen reach the window first instead of a black one while it builds.
+        // The engine builds the next scene at the end of a frame once what it needs is ready. When that is so from
+        // the start (the pictures came from the cache) the mine is the first picture the window shows; otherwise the
+        // loading screen shows the preparation's progress until then.
         Show(0f);
-        yield return null;
         var operation = Engine.Running.LoadSceneAsync(sceneId);
         while (!operation.IsDone)
         {

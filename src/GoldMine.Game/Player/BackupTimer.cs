@@ -11,8 +11,12 @@ namespace GoldMine.Game.Player;
 /// <remarks>Made before the player controller, so the start copy is the file as the player left it.</remarks>
 public sealed class BackupTimer : Component
 {
+    /// <summary>How long leaving the scene waits for the start copy still being written.</summary>
+    private static readonly TimeSpan StartCopyWait = TimeSpan.FromSeconds(5);
+
     private SaveBackups? backups;
     private KeyValuePreferences? store;
+    private Task<string?>? startCopy;
     private bool failureLogged;
 
     public override void Awake()
@@ -21,38 +25,90 @@ public sealed class BackupTimer : Component
         store = Engine.Running.Preferences as KeyValuePreferences;
         if (backups is not null && store is not null)
         {
-            TryWrite(atStart: true);
+            // The content is read here, before the game touches it; only the writing happens elsewhere.
+            startCopy = backups.TakeStartBackupInBackground(store, SaveRecordText.PreferenceKey);
         }
     }
 
     public override void Update()
     {
+        if (startCopy is { IsCompleted: true } written)
+        {
+            startCopy = null;
+            Report(written);
+        }
+
         // A few checks a frame and nothing allocated: this runs in every frame of the mine.
         if (backups is not null && store is not null && Engine.Running.HasFocus && backups.CountPlay(Time.DeltaTime))
         {
-            TryWrite(atStart: false);
+            WriteHourly();
         }
     }
 
-    private void TryWrite(bool atStart)
+    public override void OnDestroy()
+    {
+        // A game closed at once still leaves the copy of its start behind.
+        if (startCopy is { } written)
+        {
+            startCopy = null;
+            try
+            {
+                written.Wait(StartCopyWait);
+            }
+            catch (AggregateException)
+            {
+                // Reported below.
+            }
+
+            if (written.IsCompleted)
+            {
+                Report(written);
+            }
+        }
+    }
+
+    private void Report(Task<string?> written)
+    {
+        if (written.IsCompletedSuccessfully)
+        {
+            Logged(written.Result);
+        }
+        else if (written.Exception?.GetBaseException() is IOException or UnauthorizedAccessException)
+        {
+            Failed(written.Exception.GetBaseException());
+        }
+        else if (written.Exception is { } unexpected)
+        {
+            throw unexpected.GetBaseException();
+        }
+    }
+
+    private void WriteHourly()
     {
         try
         {
-            var path = atStart
-                ? backups!.TakeStartBackup(store!, SaveRecordText.PreferenceKey)
-                : backups!.Write(store!.WriteFileContent());
-            if (path is not null)
-            {
-                Engine.Running.Log.Info($"backup: the preferences are copied to \"{path}\"");
-            }
+            Logged(backups!.Write(store!.WriteFileContent()));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            if (!failureLogged)
-            {
-                failureLogged = true;
-                Engine.Running.Log.Warning($"backup: no copy of the preferences could be written ({exception.Message}); the game goes on");
-            }
+            Failed(exception);
+        }
+    }
+
+    private static void Logged(string? path)
+    {
+        if (path is not null)
+        {
+            Engine.Running.Log.Info($"backup: the preferences are copied to \"{path}\"");
+        }
+    }
+
+    private void Failed(Exception exception)
+    {
+        if (!failureLogged)
+        {
+            failureLogged = true;
+            Engine.Running.Log.Warning($"backup: no copy of the preferences could be written ({exception.Message}); the game goes on");
         }
     }
 }

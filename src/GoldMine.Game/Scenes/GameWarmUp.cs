@@ -1,3 +1,4 @@
+using GoldMine.Game.Localization;
 using GoldMine.Game.Player;
 using GoldMine.Platform;
 using GoldMine.Platform.Headless;
@@ -14,17 +15,35 @@ namespace GoldMine.Game.Scenes;
 /// </summary>
 public static class GameWarmUp
 {
+    /// <summary>
+    /// Reads what the first moments of a start read, the game data and a language's texts, and drops it: the code
+    /// that reads them is then compiled, alongside <see cref="Run"/> on another core, before the scenes need it.
+    /// </summary>
+    public static void RunData()
+    {
+        var files = new FolderPackedFiles();
+        files.Initialize();
+        new DataModel.ConfigurationController().LoadConfiguration(files);
+        var texts = LocalizationController.FileName("en");
+        if (files.Exists(texts))
+        {
+            JsonText.Deserialize<TextStorage>(files.ReadAllText(texts)).Setup();
+        }
+    }
+
+    /// <summary>
+    /// The made-up mine, as the save record's text: shafts and managers at every stage, so their code paths are among
+    /// those compiled. Written out rather than made with <see cref="SaveRecordText.Write"/>: the first serialisation of
+    /// a start takes longer than building the scene, and the scene is what the main thread waits for; the writing is
+    /// warmed last, for the first save.
+    /// </summary>
+    internal const string Record =
+        """{"timestamp":0,"gold":"2500","storage":{"Level":5,"Manager":true,"gold":"0"},"elevator":{"Level":5,"Manager":false,"gold":"0"},"shafts":[{"Level":5,"Manager":true,"gold":"10"},{"Level":2,"Manager":false,"gold":"0"}],"villaLevel":1}""";
+
     public static void Run()
     {
         var preferences = new MemoryPreferences();
-        var record = new PlayerData { gold = "2500" };
-
-        // Shafts and managers at every stage, so their code paths are among those compiled.
-        record.storage = new PlayerProductionState { Level = 5, Manager = true, gold = "0" };
-        record.elevator = new PlayerProductionState { Level = 5, Manager = false, gold = "0" };
-        record.shafts.Add(new PlayerProductionState { Level = 5, Manager = true, gold = "10" });
-        record.shafts.Add(new PlayerProductionState { Level = 2, Manager = false, gold = "0" });
-        preferences.SetString(SaveRecordText.PreferenceKey, SaveRecordText.Write(record));
+        preferences.SetString(SaveRecordText.PreferenceKey, Record);
         preferences.SetInt(PlayerController.tutorialStageKey, 1000);
         var host = new HeadlessHost(new EngineServices
         {
@@ -40,5 +59,9 @@ public static class GameWarmUp
         host.Engine.LoadScene(GameScene.Index);
         host.Step(2);
         host.Engine.Shutdown();
+        if (SaveRecordText.TryRead(Record, out var record, out _))
+        {
+            _ = SaveRecordText.Write(record);
+        }
     }
 }

@@ -326,6 +326,14 @@ public sealed class Engine : IAppServices
     /// <summary>Counts of what the last <see cref="Render"/> drew and skipped, for tests and benchmarks.</summary>
     public RenderStats LastRenderStats => sceneRenderer.Stats;
 
+    /// <summary>
+    /// How many of a scene's first frames are drawn whole, without the camera's cached background: they are the
+    /// pictures a player waits for, and the frame that makes the copy costs about twice as much (a texture to make,
+    /// the background drawn into it and then copied, and on a software GL driver the code for drawing into a texture
+    /// compiled). The copy is made on the frame after, once the scene is on the screen.
+    /// </summary>
+    public const int FirstFramesWithoutBackgroundCache = 2;
+
     /// <summary>Whether a camera's <see cref="Camera.CachedBackgroundMaxOrder"/> is honoured; off draws everything every frame.</summary>
     public bool BackgroundCacheEnabled
     {

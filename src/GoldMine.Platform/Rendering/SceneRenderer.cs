@@ -7,7 +7,7 @@ namespace GoldMine.Platform.Rendering;
 /// Draws a scene: world sprites, particles and world canvases sorted by order and depth (outside the view
 /// skipped), then the screen canvases in order, then an open drop-down list. Reuses its buffers. When the camera
 /// names a background order, the sprites up to it come from a cached layer that is drawn again only when they
-/// or the view change.
+/// or the view change; a scene's first <see cref="Engine.FirstFramesWithoutBackgroundCache"/> frames are drawn whole.
 /// </summary>
 internal sealed class SceneRenderer
 {
@@ -20,6 +20,8 @@ internal sealed class SceneRenderer
     private int spritesCulled;
     private int particlesDrawn;
     private int uiDrawn;
+    private Scene? framesOf;
+    private int sceneFrames;
 
     public RenderStats Stats => new(spritesDrawn, spritesCulled, particlesDrawn, uiDrawn);
 
@@ -32,6 +34,13 @@ internal sealed class SceneRenderer
     public void Render(Scene scene, IRenderer renderer, Viewport viewport)
     {
         spritesDrawn = spritesCulled = particlesDrawn = uiDrawn = 0;
+        if (!ReferenceEquals(scene, framesOf))
+        {
+            framesOf = scene;
+            sceneFrames = 0;
+        }
+
+        sceneFrames++;
         var camera = scene.MainCamera;
         var frame = viewport.Rect;
         var background = camera?.Background ?? Color.Black;
@@ -142,7 +151,7 @@ internal sealed class SceneRenderer
     /// </summary>
     private int CachedPrefix(Camera camera, int n)
     {
-        if (!CacheBackground || camera.CachedBackgroundMaxOrder is not { } maxOrder)
+        if (!CacheBackground || sceneFrames <= Engine.FirstFramesWithoutBackgroundCache || camera.CachedBackgroundMaxOrder is not { } maxOrder)
         {
             return 0;
         }

@@ -25,6 +25,8 @@ public sealed class SaveBackups
     private const string TimeFormat = "yyyyMMdd'T'HHmmss'Z'";
 
     private readonly Func<DateTime> utcNow;
+    private readonly Lock writing = new();
+    private Task pendingWrite = Task.CompletedTask;
     private double playSeconds;
 
     /// <param name="dataFolder">The data folder; the backups go into its <see cref="FolderName"/> folder.</param>
@@ -79,6 +81,32 @@ public sealed class SaveBackups
         return preferences.HasKey(requiredKey) ? Write(preferences.WriteFileContent()) : null;
     }
 
+    /// <summary>
+    /// As <see cref="TakeStartBackup"/>, the file's content read now but written on another thread: flushing a copy
+    /// to the disk takes a start's main thread some milliseconds for a file the player is not waiting for.
+    /// </summary>
+    /// <returns>The copy's path once written (a faulted task when it could not be), or null at once when none is taken.</returns>
+    public Task<string?> TakeStartBackupInBackground(KeyValuePreferences preferences, string requiredKey)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        ArgumentNullException.ThrowIfNull(requiredKey);
+        if (StartBackupTaken)
+        {
+            return Task.FromResult<string?>(null);
+        }
+
+        StartBackupTaken = true;
+        if (!preferences.HasKey(requiredKey))
+        {
+            return Task.FromResult<string?>(null);
+        }
+
+        var content = preferences.WriteFileContent();
+        var written = Task.Run<string?>(() => Write(content));
+        pendingWrite = written;
+        return written;
+    }
+
     /// <summary>Writes a copy named after the clock's time and removes all but the newest <see cref="Keep"/>.</summary>
     /// <returns>The new copy's path.</returns>
     /// <exception cref="IOException">The folder or the file cannot be written.</exception>
@@ -86,6 +114,16 @@ public sealed class SaveBackups
     public string Write(byte[] content)
     {
         ArgumentNullException.ThrowIfNull(content);
+
+        // A copy written in the background and one written now would otherwise pick names and prune at once.
+        lock (writing)
+        {
+            return WriteOne(content);
+        }
+    }
+
+    private string WriteOne(byte[] content)
+    {
         Directory.CreateDirectory(Folder);
         var stem = Prefix + utcNow().ToUniversalTime().ToString(TimeFormat, CultureInfo.InvariantCulture);
         var path = System.IO.Path.Combine(Folder, stem + Suffix);
@@ -103,6 +141,21 @@ public sealed class SaveBackups
 
     /// <summary>The kept copies, newest first. A missing folder is no copies.</summary>
     public IReadOnlyList<BackupFile> List()
+    {
+        // The copies are listed as they will be: with the start copy, should it still be on its way to the disk.
+        try
+        {
+            pendingWrite.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Its failure is its writer's to report; the list shows what is there.
+        }
+
+        return ListFiles();
+    }
+
+    private List<BackupFile> ListFiles()
     {
         if (!Directory.Exists(Folder))
         {
@@ -151,7 +204,7 @@ public sealed class SaveBackups
 
     private void Prune()
     {
-        var copies = List();
+        var copies = ListFiles();
         for (var i = Keep; i < copies.Count; i++)
         {
             File.Delete(copies[i].Path);

@@ -57,6 +57,37 @@ public class FramePacerTests
     }
 
     [Fact]
+    public void The_first_frame_and_a_frame_slower_than_the_rate_are_followed_at_once()
+    {
+        var pacer = Pacer();
+        Work(0.08);
+        pacer.Wait(60);
+        Assert.Empty(sleeps);
+        Work(0.001);
+        pacer.Wait(60);
+        Assert.Single(sleeps);
+        Work(0.1);
+        sleeps.Clear();
+        pacer.Wait(60);
+        Assert.Empty(sleeps);
+    }
+
+    [Fact]
+    public void A_new_rate_counts_from_the_frame_under_way()
+    {
+        var pacer = Pacer();
+        pacer.Wait(10);
+        var start = clock;
+        Work(0.001);
+        pacer.Wait(10);
+        Work(0.005);
+        pacer.Wait(60);
+
+        // The focus came back during a background frame: it is due a sixtieth after the frame before was.
+        Assert.InRange((clock - start) / (double)Stopwatch.Frequency, 0.1 + (1 / 60.0) - 0.002, 0.1 + (1 / 60.0) + 0.002);
+    }
+
+    [Fact]
     public void No_rate_does_not_wait()
     {
         var pacer = Pacer();

@@ -140,7 +140,6 @@ public class NewGameControllerTests
         saved.Host.Engine.RegisterScene(LoadingScene.Index, LoadingScene.Build);
 
         saved.Game.ResetGame();
-        saved.Host.Step();
         Assert.Equal(LoadingScene.Index, saved.Host.Engine.ActiveScene!.Index);
         saved.Host.StepUntil(() => saved.Host.Engine.ActiveScene!.Index == GameScene.Index, 5, "the game scene after the loader");
         saved.Host.Step();

@@ -28,4 +28,12 @@ public sealed class GameWarmUpTests
         Assert.Equal(GameSceneFixture.Amount("333"), PlayerController.ActivePlayer.Gold);
         Assert.Equal(saved, mine.StoredText);
     }
+
+    [Fact]
+    public void The_made_up_mine_reads_back_with_managers_and_shafts_at_every_stage()
+    {
+        Assert.True(SaveRecordText.TryRead(GameWarmUp.Record, out var record, out var problem), problem);
+        Assert.Equal((true, false), (record.storage.Manager, record.elevator.Manager));
+        Assert.Equal([(5, true), (2, false)], record.shafts.Select(s => (s.Level, s.Manager)));
+    }
 }

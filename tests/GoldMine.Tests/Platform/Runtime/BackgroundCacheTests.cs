@@ -60,6 +60,30 @@ public class BackgroundCacheTests
     }
 
     [Fact]
+    public void A_scene_s_first_frames_are_drawn_whole_and_the_copy_is_made_on_the_frame_after()
+    {
+        var host = TestHost.Start(scene =>
+        {
+            var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
+            camera.Transform.LocalPosition = new Vector3(0, 0, -10);
+            camera.CachedBackgroundMaxOrder = -10;
+            Sprite(scene, "sky", -100, new Vector3(0, 2, 5));
+            Sprite(scene, "worker", 10, Vector3.Zero);
+        });
+        host.Step();
+        for (var frame = 0; frame < Engine.FirstFramesWithoutBackgroundCache; frame++)
+        {
+            host.Render();
+            Assert.Equal((2, 0, 0), (host.Renderer.TextureDraws, host.Renderer.LayerRenders, host.Renderer.LayerDraws));
+        }
+
+        host.Render();
+        Assert.Equal((1, 0), (host.Renderer.LayerRenders, host.Renderer.LayerDraws));
+        host.Render();
+        Assert.Equal((1, 0, 1), (host.Renderer.TextureDraws, host.Renderer.LayerRenders, host.Renderer.LayerDraws));
+    }
+
+    [Fact]
     public void A_kept_frame_draws_only_what_lies_above_the_background()
     {
         var (host, _) = StartMine(maxOrder: -10);
@@ -137,7 +161,11 @@ public class BackgroundCacheTests
             parts = new MineParts(camera, sky, holder, rock, worker);
         });
         host.Step();
-        host.Render();
+        for (var frame = 0; frame <= Engine.FirstFramesWithoutBackgroundCache; frame++)
+        {
+            host.Render();
+        }
+
         return (host, parts!);
     }
 

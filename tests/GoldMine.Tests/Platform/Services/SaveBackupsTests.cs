@@ -87,6 +87,22 @@ public sealed class SaveBackupsTests : IDisposable
     }
 
     [Fact]
+    public async Task The_start_copy_written_in_the_background_holds_the_store_as_it_was_when_asked_for()
+    {
+        var backups = Backups();
+        var preferences = new MemoryPreferences();
+        preferences.SetString("playerData", "{\"gold\":\"7\"}");
+
+        var writing = backups.TakeStartBackupInBackground(preferences, "playerData");
+        preferences.SetString("playerData", "{\"gold\":\"8\"}");
+        var path = Assert.IsType<string>(await writing);
+
+        Assert.Equal("{\"gold\":\"7\"}", SaveBackups.TryReadString(path, "playerData", out _));
+        Assert.Null(await backups.TakeStartBackupInBackground(preferences, "playerData"));
+        Assert.Single(backups.List());
+    }
+
+    [Fact]
     public void Reading_a_damaged_or_missing_copy_names_the_problem()
     {
         var damaged = folder.File("damaged.json");
