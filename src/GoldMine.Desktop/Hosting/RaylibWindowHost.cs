@@ -172,6 +172,14 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
                 }
             }
 
+            // Rectangles fill from the art's white picture once the art is painted; before that they are drawn plainly.
+            // Set before the step, which may build the game scene: the page goes up and its pixels go first.
+            if (renderer.FillSprite is null && GameArt.SharedIsPainted)
+            {
+                renderer.FillSprite = GameArt.Shared.Blank;
+                redraw.RequestFullFrame();
+            }
+
             engine.Feed(RaylibInput.Read());
             var measured = clock.Tick();
             var steppedScene = engine.ActiveScene;
@@ -179,12 +187,6 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 
             frame++;
             var lastFrame = frame == settings.Frames;
-            // Rectangles fill from the art's white picture once the art is painted; before that they are drawn plainly.
-            if (renderer.FillSprite is null && GameArt.SharedIsPainted)
-            {
-                renderer.FillSprite = GameArt.Shared.Blank;
-                redraw.RequestFullFrame();
-            }
 
             Rl.BeginDrawing();
             redraw.Draw(engine, settings.FrameSeconds ?? measured);

@@ -179,13 +179,22 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
         set
         {
             fillSprite = value;
-            // A page already on the GPU without the glyphs goes up again with them at its next draw.
-            if (value?.Texture is { BackendHandle: UploadedTexture handle, HasPixels: true } page && handle.Owner == this && font.CanMoveGlyphs && !page.Repeat)
+            if (value?.Texture is not { HasPixels: true } page || page.Repeat || !font.CanMoveGlyphs)
+            {
+                return;
+            }
+
+            // A page already on the GPU without the glyphs goes up again with them.
+            if (page.BackendHandle is UploadedTexture handle && handle.Owner == this)
             {
                 Rl.UnloadTexture(handle.Gpu);
                 page.BackendHandle = null;
                 uploaded.Remove(page);
             }
+
+            // Up at once rather than at its first draw: set before a scene is built, the page's pixels (and with
+            // FreePixelsAfterUpload the start's garbage) are let go of before that scene adds its own.
+            GpuTextureOf(page);
         }
     }
 
