@@ -21,13 +21,30 @@ internal static class FontLocator
         "Arial.ttf",
     ];
 
+    /// <summary>
+    /// Where the Linux distributions put the face fontconfig is asked for (Debian and Ubuntu, Fedora, Arch, openSUSE).
+    /// Found there, it is the file fontconfig would answer with.
+    /// </summary>
+    internal static readonly string[] UsualDejaVuBoldFiles =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+    ];
+
     private static readonly string[] FontExtensions = [".ttf", ".otf", ".ttc"];
 
-    public static string? Find()
-    {
-        var fromFontconfig = AskFontconfig("DejaVu Sans:bold");
-        return fromFontconfig ?? FindInFolders(SystemFontFolders());
-    }
+    /// <summary>
+    /// The face where a distribution keeps it, else fontconfig's answer, else the best face in the usual folders. Asking
+    /// fontconfig starts a program and reads its answer through a pipe, which brings the runtime's socket and telemetry
+    /// code into a game that has no other use for them, for as long as it runs.
+    /// </summary>
+    public static string? Find() =>
+        FirstExisting(UsualDejaVuBoldFiles) ?? AskFontconfig("DejaVu Sans:bold") ?? FindInFolders(SystemFontFolders());
+
+    internal static string? FirstExisting(IEnumerable<string> files) => files.FirstOrDefault(IsFontFile);
 
     internal static IEnumerable<string> SystemFontFolders()
     {

@@ -493,14 +493,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
 
         ObjectDisposedException.ThrowIf(disposed, this);
         var takesGlyphs = ReferenceEquals(texture, fillSprite?.Texture) && font.CanMoveGlyphs && !texture.Repeat;
-        var outlineTop = 0;
-        var glyphs = takesGlyphs ? font.GlyphsAndOutline(out outlineTop) : default;
-        var gpu = takesGlyphs ? UploadWithGlyphs(texture, glyphs) : Upload(texture.Pixels, texture.Width, texture.Height, texture);
-        if (takesGlyphs && Rl.IsTextureValid(gpu))
-        {
-            font.MoveGlyphsTo(gpu, texture.Height, texture.Height + outlineTop);
-            log.Info($"text: glyphs drawn from the picture page '{texture.Name}', {texture.Height} px down");
-        }
+        var gpu = takesGlyphs ? UploadWithGlyphs(texture) : Upload(texture.Pixels, texture.Width, texture.Height, texture);
 
         texture.BackendHandle = new UploadedTexture(this, gpu);
         uploaded.Add(texture);
@@ -527,8 +520,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
     /// own pixels: stacking them in memory first would hold a third copy of the largest picture page at the moment the
     /// start uses the most memory. What neither covers is made transparent.
     /// </summary>
-    private Raylib_cs.Texture2D UploadWithGlyphs(Texture page, GlyphPage glyphs)
+    private Raylib_cs.Texture2D UploadWithGlyphs(Texture page)
     {
+        // The band is garbage once up; made here, it is no longer held when the caller collects after freeing the page.
+        var glyphs = font.GlyphsAndOutline(page.Width);
         var width = Math.Max(page.Width, glyphs.Width);
         var height = checked(page.Height + glyphs.Height);
         const Raylib_cs.PixelFormat format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8;
@@ -545,6 +540,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
         Clear(gpu, glyphs.Width, page.Height, width - glyphs.Width, glyphs.Height);
         Rl.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
         Rl.SetTextureWrap(gpu, Raylib_cs.TextureWrap.Clamp);
+        font.MoveGlyphsTo(gpu, page.Height, glyphs);
+        log.Info($"text: glyphs drawn from the picture page '{page.Name}', {page.Height} px down, {glyphs.Height} px of them");
         return gpu;
     }
 

@@ -33,6 +33,7 @@ internal sealed unsafe class TextFont : IDisposable
     private int glyphWidth;
     private int glyphHeight;
     private OutlineGlyphs? outline;
+    private bool moved;
 
     private TextFont(Raylib_cs.Font font, bool owned, float spacingPerPixel, string? path)
     {
@@ -49,7 +50,7 @@ internal sealed unsafe class TextFont : IDisposable
     public Raylib_cs.Font? OutlineFont { get; private set; }
 
     /// <summary>Whether the glyphs can still move onto a picture page: only a loaded TTF's, and only once.</summary>
-    public bool CanMoveGlyphs => Owned && glyphImage is not null && Font.Texture.Id == ownTexture.Id;
+    public bool CanMoveGlyphs => Owned && !moved && glyphImage is not null && outline is not null;
 
     /// <summary>Extra space between letters per pixel of font size (raylib's built-in font needs some, a TTF none).</summary>
     public float SpacingPerPixel { get; }
@@ -70,8 +71,10 @@ internal sealed unsafe class TextFont : IDisposable
     {
         if (parts is not null)
         {
-            var texture = Rl.LoadTextureFromImage(parts.Atlas);
-            Rl.UnloadImage(parts.Atlas);
+            // Up as RGBA, as every other texture goes: a software GL compiles its drawing code again for each pixel
+            // format it samples, and keeps that code for the rest of the run.
+            var (glyphRgba, outline) = parts.TakePixels();
+            var texture = UploadRgba(glyphRgba, parts.Width, parts.Height);
             var font = new Raylib_cs.Font
             {
                 BaseSize = BaseSize,
@@ -85,7 +88,7 @@ internal sealed unsafe class TextFont : IDisposable
             {
                 Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
                 var loaded = new TextFont(font, owned: true, spacingPerPixel: 0f, parts.Path);
-                loaded.UseOutline(parts);
+                loaded.UseOutline(glyphRgba, parts.Width, parts.Height, outline);
                 log.Info(FormattableString.Invariant(
                     $"text: font {parts.Path}, outline {(parts.OutlineKept ? "loaded from the cache" : "grown")} in {parts.PrepareMilliseconds:0} ms (with the glyphs, off the main thread when started early)"));
                 return loaded;
@@ -150,12 +153,11 @@ internal sealed unsafe class TextFont : IDisposable
             return null;
         }
 
-        // The atlas as RGBA for the picture page and the outline; raylib's own two-channel copy is what goes up as the font's texture.
-        var rgbaImage = Rl.ImageCopy(atlas);
-        Rl.ImageFormat(ref rgbaImage, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
-        var (width, height) = (rgbaImage.Width, rgbaImage.Height);
-        var rgba = new ReadOnlySpan<byte>(rgbaImage.Data, checked(width * height * 4)).ToArray();
-        Rl.UnloadImage(rgbaImage);
+        // The atlas as RGBA: for the font's texture, the picture page and the outline alike.
+        Rl.ImageFormat(ref atlas, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+        var (width, height) = (atlas.Width, atlas.Height);
+        var rgba = new ReadOnlySpan<byte>(atlas.Data, checked(width * height * 4)).ToArray();
+        Rl.UnloadImage(atlas);
 
         var rects = new GlyphRect[codepoints.Length];
         for (var i = 0; i < rects.Length; i++)
@@ -164,50 +166,71 @@ internal sealed unsafe class TextFont : IDisposable
         }
 
         var outline = OutlineGlyphs.GrowOrLoad(outlineCacheFile, rgba, width, height, rects, TtfGlyphPadding, OutlineRadius, out var kept);
-        return new FontParts(path, glyphs, recs, codepoints.Length, TtfGlyphPadding, atlas, rgba, width, height, outline, kept,
+        return new FontParts(path, glyphs, recs, codepoints.Length, TtfGlyphPadding, rgba, width, height, outline, kept,
             System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     /// <summary>
-    /// The glyph image and the outline image stacked (glyphs on top, the outline <paramref name="outlineTop"/> pixels
-    /// down), RGBA, white with coverage as alpha: what goes under the pictures of a page.
+    /// The glyphs and their grown outline laid on shelves <paramref name="width"/> pixels wide, to go under a picture
+    /// page of that width: <see cref="GlyphBand.Rects"/> holds the glyphs' rectangles first, the outline's second.
     /// </summary>
-    public GlyphPage GlyphsAndOutline(out int outlineTop)
+    public GlyphBand GlyphsAndOutline(int width)
     {
         if (glyphImage is null || outline is null)
         {
             throw new InvalidOperationException("the built-in font has no glyph image of its own");
         }
 
-        var stacked = GlyphPage.Combine(glyphImage, glyphWidth, glyphHeight, outline.Rgba, outline.Width, outline.Height);
-        outlineTop = stacked.GlyphTop;
-        return stacked;
+        var font = Font;
+        var glyphs = new GlyphRect[font.GlyphCount];
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var r = font.Recs[i];
+            glyphs[i] = new GlyphRect((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+        }
+
+        return GlyphBand.Lay(
+            width,
+            new GlyphImage(glyphImage, glyphWidth, glyphHeight, glyphs, font.GlyphPadding),
+            new GlyphImage(outline.Rgba, outline.Width, outline.Height, outline.Rects, outline.Padding));
     }
 
     /// <summary>
-    /// Draws the glyphs and their outline from <paramref name="page"/> from now on, the glyphs <paramref name="glyphTop"/>
-    /// and the outline <paramref name="outlineTop"/> pixels down. The font's own textures are kept until the font goes;
-    /// the page belongs to whoever uploaded it.
+    /// Draws the glyphs and their outline from <paramref name="page"/> from now on, where <paramref name="band"/> was put
+    /// <paramref name="bandTop"/> pixels down. The font's own textures and images go at once (only the page is drawn from
+    /// now on); the page belongs to whoever uploaded it.
     /// </summary>
-    public void MoveGlyphsTo(Raylib_cs.Texture2D page, int glyphTop, int outlineTop)
+    public void MoveGlyphsTo(Raylib_cs.Texture2D page, int bandTop, GlyphBand band)
     {
-        if (!CanMoveGlyphs || outline is null || OutlineFont is not { } outlineFont)
+        ArgumentNullException.ThrowIfNull(band);
+        if (!CanMoveGlyphs || OutlineFont is not { } outlineFont)
         {
             throw new InvalidOperationException("the glyphs are not this font's to move");
         }
 
         var font = Font;
+        if (band.Rects.Length != 2 || band.Rects[0].Length != font.GlyphCount || band.Rects[1].Length != font.GlyphCount)
+        {
+            throw new ArgumentException("the band does not hold this font's glyphs and outline", nameof(band));
+        }
+
         for (var i = 0; i < font.GlyphCount; i++)
         {
-            font.Recs[i].Y += glyphTop;
-            outlineRecs[i].Y += outlineTop;
+            var glyph = band.Rects[0][i];
+            var grown = band.Rects[1][i];
+            font.Recs[i] = new Raylib_cs.Rectangle(glyph.X, glyph.Y + bandTop, glyph.Width, glyph.Height);
+            outlineRecs[i] = new Raylib_cs.Rectangle(grown.X, grown.Y + bandTop, grown.Width, grown.Height);
         }
 
         font.Texture = page;
         outlineFont.Texture = page;
         Font = font;
         OutlineFont = outlineFont;
+        Rl.UnloadTexture(ownTexture);
+        Rl.UnloadTexture(ownOutlineTexture);
         glyphImage = null;
+        outline = null;
+        moved = true;
     }
 
     public void Dispose()
@@ -218,36 +241,54 @@ internal sealed unsafe class TextFont : IDisposable
         }
 
         var font = Font;
-        font.Texture = ownTexture;
-        Rl.UnloadFont(font);
+        if (moved)
+        {
+            // The texture is the page's now and went up with it; the glyphs and rectangles are still the font's.
+            Rl.UnloadFontData(font.Glyphs, font.GlyphCount);
+            Rl.MemFree(font.Recs);
+        }
+        else
+        {
+            font.Texture = ownTexture;
+            Rl.UnloadFont(font);
+        }
+
         if (OutlineFont is not null)
         {
-            Rl.UnloadTexture(ownOutlineTexture);
+            if (!moved)
+            {
+                Rl.UnloadTexture(ownOutlineTexture);
+            }
+
             NativeMemory.Free(outlineRecs);
             OutlineFont = null;
         }
     }
 
-    private void UseOutline(FontParts parts)
+    private static Raylib_cs.Texture2D UploadRgba(byte[] rgba, int width, int height)
     {
-        glyphImage = parts.GlyphRgba;
-        glyphWidth = parts.Width;
-        glyphHeight = parts.Height;
-        outline = parts.Outline;
-        var font = Font;
-        fixed (byte* pixels = outline.Rgba)
+        fixed (byte* pixels = rgba)
         {
             var image = new Raylib_cs.Image
             {
                 Data = pixels,
-                Width = outline.Width,
-                Height = outline.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = 1,
                 Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
             };
-            ownOutlineTexture = Rl.LoadTextureFromImage(image);
+            return Rl.LoadTextureFromImage(image);
         }
+    }
 
+    private void UseOutline(byte[] glyphRgba, int width, int height, OutlineGlyphs grown)
+    {
+        glyphImage = glyphRgba;
+        glyphWidth = width;
+        glyphHeight = height;
+        outline = grown;
+        var font = Font;
+        ownOutlineTexture = UploadRgba(grown.Rgba, grown.Width, grown.Height);
         Rl.SetTextureFilter(ownOutlineTexture, Raylib_cs.TextureFilter.Bilinear);
         outlineRecs = (Raylib_cs.Rectangle*)NativeMemory.Alloc((nuint)outline.Rects.Length, (nuint)sizeof(Raylib_cs.Rectangle));
         for (var i = 0; i < outline.Rects.Length; i++)

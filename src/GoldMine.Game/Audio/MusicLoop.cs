@@ -34,7 +34,12 @@ public static class MusicLoop
     /// <summary>The loop's length in seconds.</summary>
     public static float Length => Bars * BeatsPerBar * SecondsPerBeat;
 
-    public static AudioClip Create()
+    public static AudioClip Create() => new("music", Samples(), SampleRate);
+
+    /// <summary>The loop as a clip that makes its samples when it is first played.</summary>
+    public static AudioClip CreateWhenPlayed() => new("music", SampleRate, Samples);
+
+    private static float[] Samples()
     {
         var beat = SecondsPerBeat;
         var samples = new float[(int)MathF.Round(Length * SampleRate)];
@@ -74,7 +79,7 @@ public static class MusicLoop
         }
 
         Normalise(samples);
-        return new AudioClip("music", samples, SampleRate);
+        return samples;
     }
 
     private enum Voice

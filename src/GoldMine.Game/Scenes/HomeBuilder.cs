@@ -30,7 +30,7 @@ internal static class HomeBuilder
     public const float OptionsWidth = 490;
     public const float OptionsHeight = 900;
 
-    private static readonly Lazy<AudioClip> MusicClip = new(MusicLoop.Create);
+    private static readonly Lazy<AudioClip> MusicClip = new(MusicLoop.CreateWhenPlayed);
 
     public static void Build(GameSceneContext ctx)
     {

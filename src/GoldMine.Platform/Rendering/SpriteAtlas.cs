@@ -32,34 +32,30 @@ public static class SpriteAtlas
             .ThenBy(i => i)
             .ToList();
 
-        // Shelves: pictures go left to right along a row as tall as its first (tallest) picture; a full page
-        // starts the next. Sorting by height keeps the rows' wasted space small.
+        // A skyline: each picture goes where it rests lowest on what is already placed (leftmost among equals), so the
+        // room beside a tall picture under shorter ones fills too, which rows as tall as their tallest picture leave
+        // empty. Sorting by height keeps the skyline flat. A picture that fits nowhere on the page starts the next.
         var placements = new List<(int Index, int Page, int X, int Y)>();
         var pageHeights = new List<int>();
-        int page = 0, x = 0, shelfY = 0, shelfHeight = 0;
+        var skyline = new Skyline(pageSize);
+        var page = 0;
+        var pageHeight = 0;
         foreach (var i in order)
         {
             var w = (int)result[i].Source.Width + (2 * padding);
             var h = (int)result[i].Source.Height + (2 * padding);
-            if (x + w > pageSize)
+            if (skyline.Find(w, h) is not { } spot)
             {
-                shelfY += shelfHeight;
-                x = 0;
-                shelfHeight = 0;
-            }
-
-            if (shelfY + h > pageSize)
-            {
-                pageHeights.Add(shelfY);
+                pageHeights.Add(pageHeight);
                 page++;
-                x = 0;
-                shelfY = 0;
-                shelfHeight = 0;
+                pageHeight = 0;
+                skyline = new Skyline(pageSize);
+                spot = skyline.Find(w, h)!.Value;
             }
 
-            placements.Add((i, page, x, shelfY));
-            x += w;
-            shelfHeight = Math.Max(shelfHeight, h);
+            skyline.Place(spot.X, spot.Y, w, h);
+            placements.Add((i, page, spot.X, spot.Y));
+            pageHeight = Math.Max(pageHeight, spot.Y + h);
         }
 
         if (placements.Count == 0)
@@ -67,9 +63,9 @@ public static class SpriteAtlas
             return result;
         }
 
-        pageHeights.Add(shelfY + shelfHeight);
+        pageHeights.Add(pageHeight);
 
-        // A page is only as tall as its shelves, to spare memory and upload time.
+        // A page is only as tall as what lies on it, to spare memory and upload time.
         var pixels = pageHeights.Select(h => new byte[pageSize * h * 4]).ToArray();
         foreach (var (i, p, px, py) in placements)
         {
@@ -136,4 +132,90 @@ public static class SpriteAtlas
     }
 
     private static int Wrap(int i, int length) => ((i % length) + length) % length;
+
+    /// <summary>The top edge of what lies on a page: runs of columns, left to right, each with the row it is filled to.</summary>
+    private sealed class Skyline(int size)
+    {
+        private readonly List<(int X, int Y, int Width)> runs = [(0, 0, size)];
+
+        /// <summary>The lowest place (leftmost among equals) where a box fits on the page, or null.</summary>
+        public (int X, int Y)? Find(int width, int height)
+        {
+            (int X, int Y)? best = null;
+            for (var start = 0; start < runs.Count; start++)
+            {
+                var x = runs[start].X;
+                if (x + width > size)
+                {
+                    break;
+                }
+
+                var y = 0;
+                for (var k = start; k < runs.Count && runs[k].X < x + width; k++)
+                {
+                    y = Math.Max(y, runs[k].Y);
+                }
+
+                if (y + height <= size && (best is null || y < best.Value.Y))
+                {
+                    best = (x, y);
+                }
+            }
+
+            return best;
+        }
+
+        /// <summary>Raises the columns under the box to its bottom.</summary>
+        public void Place(int x, int y, int width, int height)
+        {
+            var right = x + width;
+            var next = new List<(int X, int Y, int Width)>(runs.Count + 2);
+            var placed = false;
+            foreach (var run in runs)
+            {
+                var runRight = run.X + run.Width;
+                if (runRight <= x || run.X >= right)
+                {
+                    if (!placed && run.X >= right)
+                    {
+                        next.Add((x, y + height, width));
+                        placed = true;
+                    }
+
+                    next.Add(run);
+                    continue;
+                }
+
+                if (run.X < x)
+                {
+                    next.Add((run.X, run.Y, x - run.X));
+                }
+
+                if (!placed)
+                {
+                    next.Add((x, y + height, width));
+                    placed = true;
+                }
+
+                if (runRight > right)
+                {
+                    next.Add((right, run.Y, runRight - right));
+                }
+            }
+
+            // Neighbours filled to the same row become one run.
+            runs.Clear();
+            foreach (var run in next)
+            {
+                if (runs.Count > 0 && runs[^1].Y == run.Y && runs[^1].X + runs[^1].Width == run.X)
+                {
+                    runs[^1] = (runs[^1].X, run.Y, runs[^1].Width + run.Width);
+                }
+                else
+                {
+                    runs.Add(run);
+                }
+            }
+        }
+    }
 }

@@ -29,6 +29,37 @@ public sealed class FontLocatorTests : IDisposable
     }
 
     [Fact]
+    public void A_face_in_a_usual_place_is_taken_only_where_the_file_is_a_font_that_exists()
+    {
+        var kept = Touch("dejavu", "DejaVuSans-Bold.ttf");
+        var notAFont = Touch("other", "DejaVuSans-Bold.txt");
+
+        Assert.Equal(kept, FontLocator.FirstExisting([folder.File("missing", "DejaVuSans-Bold.ttf"), notAFont, kept]));
+        Assert.Null(FontLocator.FirstExisting([folder.File("missing", "DejaVuSans-Bold.ttf"), notAFont]));
+    }
+
+    [LinuxTheory]
+    [InlineData("DejaVu Sans:bold")]
+    public void Where_a_distribution_keeps_the_face_it_is_the_file_fontconfig_answers_with(string pattern)
+    {
+        // The set-up installs DejaVu through the distribution's packages, so it lies in one of the usual places.
+        var usual = FontLocator.FirstExisting(FontLocator.UsualDejaVuBoldFiles);
+        Assert.NotNull(usual);
+        var start = new System.Diagnostics.ProcessStartInfo("fc-match") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var arg in new[] { "-f", "%{file}", pattern })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var answer = process.StandardOutput.ReadToEnd().Trim();
+        process.WaitForExit();
+
+        Assert.Equal(Path.GetFullPath(answer), Path.GetFullPath(usual));
+        Assert.Equal(usual, FontLocator.Find());
+    }
+
+    [Fact]
     public void This_machine_has_a_font_with_polish_letters()
     {
         // The README's set-up installs DejaVu where it is missing, so finding nothing is a broken machine.

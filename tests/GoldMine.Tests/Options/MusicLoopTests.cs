@@ -36,4 +36,16 @@ public class MusicLoopTests
     {
         Assert.Equal(Samples, MusicLoop.Create().Samples);
     }
+
+    [Fact]
+    public void The_loop_for_the_scene_is_made_only_when_played_and_then_is_the_same_loop()
+    {
+        var clip = MusicLoop.CreateWhenPlayed();
+        Assert.False(clip.HasSamples);
+        Assert.Equal(MusicLoop.SampleRate, clip.SampleRate);
+
+        Assert.Equal(Samples, clip.Samples);
+        Assert.True(clip.HasSamples);
+        Assert.Same(clip.Samples, clip.Samples);
+    }
 }

@@ -72,6 +72,7 @@ public class OptionsWindowTests
         });
 
         Assert.Equal(expected, Music(mine).IsPlaying);
+        Assert.False(Music(mine).Clip!.HasSamples, "the host has no sound, so the loop's samples are never needed");
         Assert.Equal(expected, Window(mine).audioToggle!.IsOn);
         Assert.Equal(expected ? 1 : 0, mine.Preferences.GetInt(PlayerController.musicPrefKey, -1));
     }

@@ -41,15 +41,19 @@ public sealed class PixelCanvas : IDisposable
 
     /// <summary>
     /// Names the build of what turns shapes into pixels here: this assembly's id (it changes with any change of its
-    /// code) and Skia's package version (its native build ships in step with it; asking the native library itself would
-    /// load it into a process that has nothing to paint). Pixels kept under another fingerprint may differ.
+    /// code) and Skia's package version (its native build ships in step with it), as this assembly was built against it.
+    /// Asking Skia's own assembly, let alone its native library, would load them into a start that only reads the
+    /// cache and paints nothing. Pixels kept under another fingerprint may differ.
     /// </summary>
     public static string PainterFingerprint => string.Join(
         ';',
         typeof(PixelCanvas).Assembly.ManifestModule.ModuleVersionId.ToString("N"),
-        typeof(SKCanvas).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
-            .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion
-            ?? typeof(SKCanvas).Assembly.GetName().Version?.ToString() ?? "?");
+        SkiaPackageVersion);
+
+    /// <summary>The SkiaSharp package this assembly was built with, from its own metadata.</summary>
+    internal static string SkiaPackageVersion =>
+        typeof(PixelCanvas).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+            .OfType<System.Reflection.AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "SkiaSharpPackage")?.Value ?? "?";
 
     /// <summary>
     /// Runs <paramref name="work"/> with every canvas it makes (on any thread it starts) painting nothing: pictures come out

@@ -92,6 +92,24 @@ public class SpriteAtlasTests
     }
 
     [Fact]
+    public void Short_pictures_fill_the_room_beside_a_tall_one_so_the_page_holds_them_all_at_its_height()
+    {
+        // One picture the page's height and four a quarter of it, each half the page wide: the four stack beside
+        // the tall one. Rows as tall as their tallest picture held only one of them there and needed a second page.
+        var sprites = new[] { new Sprite(Noise("tall", 50, 100, 0)) }
+            .Concat(Enumerable.Range(1, 4).Select(i => new Sprite(Noise($"short{i}", 50, 25, i))))
+            .ToArray();
+
+        var packed = SpriteAtlas.Pack(sprites, "page", pageSize: 100, padding: 0);
+
+        var page = Assert.Single(packed.Select(s => s.Texture).Distinct());
+        Assert.Equal((100, 100), (page.Width, page.Height));
+        Assert.Equal(new RectF(0, 0, 50, 100), packed[0].Source);
+        Assert.Equal([0f, 25f, 50f, 75f], packed.Skip(1).Select(s => s.Source.Y).Order());
+        Assert.All(packed.Skip(1), s => Assert.Equal(50f, s.Source.X));
+    }
+
+    [Fact]
     public void Partly_shown_repeating_off_pixel_and_oversized_pictures_keep_their_own_textures()
     {
         var repeatingPart = new Sprite(Noise("tile", 8, 8, 1, repeat: true), new RectF(0, 0, 4, 8));
