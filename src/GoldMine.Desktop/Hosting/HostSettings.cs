@@ -42,6 +42,9 @@ internal sealed record HostSettings
     /// </summary>
     public Task<(string? Path, Raylib.FontParts? Parts)>? Font { get; init; }
 
+    /// <summary>The sound device, being opened off the main thread while the window opens; null opens it then.</summary>
+    public Task<Raylib.RaylibAudio?>? Audio { get; init; }
+
     /// <summary>The window's icons, being made off the main thread; null paints them when the window opens.</summary>
     public Task<IReadOnlyList<GoldMine.Platform.Rendering.Texture>>? Icons { get; init; }
 

@@ -39,8 +39,8 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
     public void RequestFullScreenToggle() => fullScreenAsked = true;
 
     /// <summary>
-    /// Opens the game's window, hidden until <see cref="Run"/> has given it its place and icon, so it does not appear
-    /// in one spot and jump to another. On the main thread, before <see cref="Run"/>; it takes the longest of any one
+    /// Opens the game's window, hidden until <see cref="Run"/> has given it its place, so it does not appear in one
+    /// spot and jump to another. On the main thread, before <see cref="Run"/>; it takes the longest of any one
     /// step of a start (the GL driver loads), so the start does what it can meanwhile on other threads. Returns why
     /// there is no window, or null.
     /// </summary>
@@ -83,7 +83,6 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(WindowSize.MinSide, WindowSize.MinSide);
         var start = Place(saved);
-        WindowIcon.Set(log, settings.Icons);
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         log.Info(
             $"window: {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}, resizable {OnOff(Rl.IsWindowState(ConfigFlags.ResizableWindow))}, "
@@ -102,7 +101,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 
         var exitCode = 0;
         var last = start;
-        using (var audio = new RaylibAudio(log))
+        using (var audio = settings.Audio?.GetAwaiter().GetResult() ?? new RaylibAudio(log))
         using (var renderer = NewRenderer())
         {
             var engine = createEngine(audio);
@@ -147,6 +146,7 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
         var redraw = new FrameRedraw(renderer, settings.PartialRedraw, log);
         var clock = new FrameClock();
         var presenting = new FramePresenting();
+        var iconSet = false;
         SetCap();
         while (!engine.QuitRequested)
         {
@@ -218,7 +218,13 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
             }
 
             settings.FrameLog?.FrameEnded(engine.ActiveScene?.Index ?? -1);
-            ReportFirstFrame(engine.ActiveScene, steppedScene, ref shownScene);
+            if (ReportFirstFrame(engine.ActiveScene, steppedScene, ref shownScene) && !iconSet)
+            {
+                // The icon waits until a first picture is on the screen: the title bar can show it a frame later.
+                iconSet = true;
+                WindowIcon.Set(log, settings.Icons);
+            }
+
             if (fullScreenAsked)
             {
                 fullScreenAsked = false;
@@ -298,16 +304,17 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
     /// Logs when a scene first reaches the screen with its first frame's logic run (a scene switched to during a
     /// step is drawn once before its objects have started), timed from the process start: the start-up a player waits.
     /// </summary>
-    private void ReportFirstFrame(Scene? drawn, Scene? stepped, ref Scene? shown)
+    private bool ReportFirstFrame(Scene? drawn, Scene? stepped, ref Scene? shown)
     {
         if (drawn is null || drawn != stepped || drawn == shown)
         {
-            return;
+            return false;
         }
 
         shown = drawn;
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         log.Info(FormattableString.Invariant($"window: first frame of scene {drawn.Index} shown {sinceStart.TotalSeconds:0.000} s after the process started"));
+        return true;
     }
 
     /// <summary>The loop keeps to the cap itself (<see cref="FramePacer"/>), so raylib is told not to wait at all.</summary>

@@ -34,6 +34,15 @@ internal static class DesktopApp
         // The window must be opened on this thread and takes the longest of any one step (the GL driver loads), so the
         // data folder, the log and the saved game are opened on another one meanwhile.
         var opening = Task.Run(() => OpenedFolder.Open(options, cacheFolder));
+
+        // Opened once the folder's log is there to say so, while this thread still opens the window (probing for a
+        // device silences the process's output for a moment, when nothing else of the start writes to it); a game
+        // that leaves a held folder alone opens its own once it has a log.
+        var audio = opening.ContinueWith(
+            opened => opened.Result is { ExitCode: null, HeldElsewhere: false, Log: { } log } ? new RaylibAudio(log) : null,
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
         if (options.Scene == StartScene.Game && Environment.ProcessorCount > 1)
         {
             _ = Task.Run(GameWarmUp.RunData);
@@ -52,6 +61,7 @@ internal static class DesktopApp
                 Console.Error.WriteLine($"goldmine: window: {windowProblem}");
             }
 
+            audio.GetAwaiter().GetResult()?.Dispose();
             RaylibWindowHost.CloseUnused();
             folder.Dispose();
             return folder.ExitCode ?? 1;
@@ -69,7 +79,7 @@ internal static class DesktopApp
             done => log.Info(done.IsCompletedSuccessfully ? $"art: {GameArt.SharedOrigin}" : $"art: painting failed: {done.Exception?.GetBaseException().Message}"),
             TaskScheduler.Default);
 
-        var host = new RaylibWindowHost(Settings(options, folder.DataFolder, cacheFolder, icons, font, folder.FrameLog), log);
+        var host = new RaylibWindowHost(Settings(options, folder.DataFolder, cacheFolder, icons, font, folder.FrameLog) with { Audio = audio }, log);
         var desktop = new DesktopServices(folder.DataFolder, SaveExchangeFile(log), host.RequestFullScreenToggle);
         Engine? engine = null;
         var exitCode = host.Run(audio => engine = CreateEngine(options, log, preferences, audio, painting, desktop));

@@ -5,12 +5,16 @@ namespace GoldMine.Desktop.Tests.Window;
 /// <summary>
 /// A start paints the pictures and keeps them; the next loads them and shows the same picture; a damaged cache is
 /// painted over, never shown. The mine's workers start at random places, so the comparison is of the top bar (gold,
-/// buttons, their texts), which every start draws alike.
+/// buttons, their texts), which every start draws alike, but for the bonus button: it pulses with the time the mine
+/// has been shown, and a start that paints shows the loading screen for some frames of the run first.
 /// </summary>
 [Collection(WindowTestCollection.Name)]
 public sealed class PictureCacheWindowTests(DisplayServer display) : IDisposable
 {
     private const int TopBarRows = 115;
+
+    /// <summary>Where the bonus button starts, from the left of the 540-pixel-wide window.</summary>
+    private const int BonusButtonLeft = 440;
     private readonly TempFolder folder = new();
 
     [WindowFact]
@@ -47,7 +51,9 @@ public sealed class PictureCacheWindowTests(DisplayServer display) : IDisposable
             File.Delete(log);
         }
 
-        var run = GoldmineRun.Start(display.Display, "--data-dir", folder.File("data"), "--frames", "30", "--frame-time", "0.02", "--screenshot", shot);
+        // Scripted frames follow each other as fast as they can: enough of them that a start which paints, on a busy
+        // machine, has long reached the mine when the last one is taken.
+        var run = GoldmineRun.Start(display.Display, "--data-dir", folder.File("data"), "--frames", "300", "--frame-time", "0.02", "--screenshot", shot);
         Assert.True(run.ExitCode == 0, run.ToString());
         return (PngImage.Read(shot), File.ReadAllText(log));
     }
@@ -55,8 +61,13 @@ public sealed class PictureCacheWindowTests(DisplayServer display) : IDisposable
     private static void SameTopBar(PngImage expected, PngImage actual)
     {
         Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
-        var rows = expected.Width * 4 * TopBarRows;
-        Assert.True(expected.Rgba.AsSpan(0, rows).SequenceEqual(actual.Rgba.AsSpan(0, rows)), "the top bar came out differently");
+        var stride = expected.Width * 4;
+        for (var y = 0; y < TopBarRows; y++)
+        {
+            var row = (y * stride)..((y * stride) + (BonusButtonLeft * 4));
+            Assert.True(expected.Rgba.AsSpan(row).SequenceEqual(actual.Rgba.AsSpan(row)), $"the top bar came out differently in row {y}");
+        }
+
         Assert.True(expected.ColourCounts().Count >= 16, "only a few colours: the mine was not drawn");
     }
 }

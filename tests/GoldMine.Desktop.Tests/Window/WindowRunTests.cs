@@ -197,9 +197,15 @@ public sealed class WindowRunTests(DisplayServer display) : IDisposable
         using var x11 = new X11Client(display.Display);
         var window = x11.WaitForWindow("Gold Mine", TimeSpan.FromSeconds(30));
 
-        // The icon list: width, height, then that many pixels as 0xAARRGGBB, for each size in turn.
+        // The icon list: width, height, then that many pixels as 0xAARRGGBB, for each size in turn. It is set once the
+        // window shows its first picture.
         var icons = new Dictionary<int, long[]>();
         var items = x11.CardinalsOf(window, "_NET_WM_ICON");
+        for (var waited = System.Diagnostics.Stopwatch.StartNew(); items.Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(30); items = x11.CardinalsOf(window, "_NET_WM_ICON"))
+        {
+            Thread.Sleep(20);
+        }
+
         for (var at = 0; at + 2 <= items.Length;)
         {
             var (width, height) = ((int)items[at], (int)items[at + 1]);
