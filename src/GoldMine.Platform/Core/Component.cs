@@ -21,7 +21,14 @@ public abstract class Component
     public bool Enabled
     {
         get => enabled;
-        set => enabled = value;
+        set
+        {
+            if (enabled != value)
+            {
+                enabled = value;
+                GameObject?.Scene?.NoteActivation();
+            }
+        }
     }
 
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;

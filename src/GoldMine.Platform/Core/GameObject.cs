@@ -180,6 +180,7 @@ public sealed class GameObject
     internal void RefreshActive()
     {
         var scene = Scene;
+        scene?.NoteActivation();
         if (scene is null || !scene.IsLive)
         {
             RefreshFlags(null);

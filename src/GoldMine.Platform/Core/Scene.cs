@@ -17,6 +17,8 @@ public sealed class Scene
     private readonly List<Component> updatables = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> deferredStart = [];
+    private bool startsAdded;
+    private int activationsSeen = -1;
     private readonly List<GameObject> pendingDestroy = [];
     private readonly Stack<List<GameObject>> activationLists = new();
     private bool anyDestroyed;
@@ -233,12 +235,22 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Counts the switches of objects and components on or off, so waiting Starts are looked at only after one.</summary>
+    internal int Activations { get; private set; }
+
+    internal void NoteActivation() => Activations++;
+
     internal void RunStarts()
     {
-        if (pendingStart.Count == 0)
+        // Once only components whose object or selves are switched off are left, they are looked at again only when
+        // something was switched: a mine keeps many such (closed windows), and every frame would go through them.
+        if (pendingStart.Count == 0 || (!startsAdded && activationsSeen == Activations))
         {
             return;
         }
+
+        startsAdded = false;
+        var activations = Activations;
 
         // Starts may create objects whose Starts must also run before their first frame.
         for (var i = 0; i < pendingStart.Count && StartFailure is null; i++)
@@ -262,6 +274,7 @@ public sealed class Scene
         pendingStart.Clear();
         pendingStart.AddRange(deferredStart);
         deferredStart.Clear();
+        activationsSeen = activations;
         if (StartFailure is null)
         {
             Starting = false;
@@ -437,6 +450,7 @@ public sealed class Scene
     {
         c.Awoken = true;
         pendingStart.Add(c);
+        startsAdded = true;
         Engine.Invoke(c, static x => x.Awake(), "Awake");
     }
 

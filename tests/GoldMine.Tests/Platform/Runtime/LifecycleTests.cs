@@ -74,6 +74,45 @@ public class LifecycleTests
         Assert.Equal(3, journal.Count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_woken_component_switched_off_before_its_first_frame_starts_once_switched_on_however_long_after(bool byItsObject)
+    {
+        var journal = new List<string>();
+        Recorder? recorder = null;
+        var host = TestHost.StartInSingleSteps(scene =>
+        {
+            recorder = scene.CreateObject("waiting").AddComponent<Recorder>();
+            recorder.Journal = journal;
+        });
+        SwitchOn(false);
+        host.Step(5);
+        Assert.Equal(["awake waiting"], journal);
+
+        // Something else switched on and off meanwhile does not start it.
+        var other = host.Scene.CreateObject("other");
+        other.SetActive(false);
+        host.Step(5);
+        Assert.Equal(["awake waiting"], journal);
+
+        SwitchOn(true);
+        host.Step();
+        Assert.Equal(["awake waiting", "start waiting", "update waiting"], journal);
+
+        void SwitchOn(bool on)
+        {
+            if (byItsObject)
+            {
+                recorder!.GameObject.SetActive(on);
+            }
+            else
+            {
+                recorder!.Enabled = on;
+            }
+        }
+    }
+
     [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
