@@ -5,12 +5,13 @@ namespace GoldMine.Bench.Host;
 
 /// <summary>
 /// Whether a save makes a frame late: the real game, started on a saved three-shaft mine with managers, runs a fixed
-/// number of frames with a fixed step and no frame cap (so every frame costs what its work costs and the 10-second
-/// save comes every few seconds), logging every frame's length and the preference writes on one clock. Its run is cut
+/// number of frames with a fixed step and no frame cap (so every frame costs what its work costs), logging every frame's length and the preference writes on one clock. Its run is cut
 /// into seconds from the mine's first frame (the first two skipped as warm-up); the longest frame of each second that
 /// holds a write is set against the longest frame of each second that does not, as medians. Since one long frame
 /// of a busy machine can hide a small hitch in that figure, it also sets the frame that handed each save over (the
-/// first to end after the write began) against the median frame. Needs a display.
+/// first to end after the write began) against the median frame. The step is short (2 ms of game time a frame by
+/// default, <c>--frame-time</c>), so a frame costing a millisecond or two brings the 10-second save every several
+/// seconds and most seconds hold none. Needs a display.
 /// </summary>
 internal static class SaveHitchBenchmark
 {
@@ -22,7 +23,8 @@ internal static class SaveHitchBenchmark
 
     public static int Run(string[] args)
     {
-        var frames = BenchArgs.Int(args, "--frames", 6000);
+        var frames = BenchArgs.Int(args, "--frames", 30000);
+        var frameTime = BenchArgs.String(args, "--frame-time") ?? "0.002";
         var rounds = BenchArgs.Int(args, "--rounds", 1);
         var withSave = new List<double>();
         var without = new List<double>();
@@ -30,7 +32,7 @@ internal static class SaveHitchBenchmark
         var allFrames = new List<double>();
         for (var round = 1; round <= rounds; round++)
         {
-            var run = Measure(frames);
+            var run = Measure(frames, frameTime);
             withSave.AddRange(run.WithSave);
             without.AddRange(run.Without);
             saveFrames.AddRange(run.SaveFrames);
@@ -60,13 +62,13 @@ internal static class SaveHitchBenchmark
 
     private sealed record Measured(List<double> WithSave, List<double> Without, List<double> SaveFrames, List<double> AllFrames);
 
-    private static Measured Measure(int frames)
+    private static Measured Measure(int frames, string frameTime)
     {
         using var mine = new SavedMine(DateTimeOffset.UtcNow.ToUnixTimeSeconds(), "2500000", (10, true), (10, true), [(8, true), (6, true), (4, true)]);
         var logPath = Path.Combine(mine.Folder, "frames.log");
         using (var game = ChildProgram.Game(
             new Dictionary<string, string?> { [FrameLog.VariableName] = logPath },
-            "--data-dir", mine.Folder, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--frame-time", "0.0166667"))
+            "--data-dir", mine.Folder, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--frame-time", frameTime))
         {
             if (!game.WaitForExit(RunTimeout) || game.ExitCode != 0)
             {

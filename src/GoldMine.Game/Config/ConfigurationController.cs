@@ -20,6 +20,14 @@ public class ConfigurationController : Component
     private VillaConfigurator villaConfigurator = new();
     private readonly DataController dataController = new();
 
+    /// <summary>
+    /// The tables built last and the text they were built from. A start builds the game scene twice (the warm-up's on
+    /// another core, then the game's), and a reset once more; building the tables is the largest part of creating the
+    /// scene, and nothing changes them once built, so a load of the same text takes the ones built already. Shared
+    /// between threads as one reference to what is never changed.
+    /// </summary>
+    private static BuiltTables? lastBuilt;
+
     public override void Awake()
     {
         Engine.Running.PackedFiles.Initialize();
@@ -36,7 +44,19 @@ public class ConfigurationController : Component
             dataController.generalModelFile,
             "file",
             "not found among the packed files (the Assets folder next to the game)"));
-        Configure(data, dataController.generalModelFile);
+        if (Volatile.Read(ref lastBuilt) is { } built && built.Text == dataController.loadedText)
+        {
+            (storageConfig, elevatorConfig, shaftsConfigs, villaConfigurator) = (built.Storage, built.Elevator, built.Shafts, built.Villa);
+        }
+        else
+        {
+            Configure(data, dataController.generalModelFile);
+            if (dataController.loadedText is { } text)
+            {
+                Volatile.Write(ref lastBuilt, new BuiltTables(text, storageConfig, elevatorConfig, ShaftsConfigs, villaConfigurator));
+            }
+        }
+
         if (Engine.Current is { } engine)
         {
             foreach (var warning in dataController.warnings)
@@ -177,6 +197,8 @@ public class ConfigurationController : Component
         shaftsConfigs = shafts;
         villaConfigurator = villa;
     }
+
+    private sealed record BuiltTables(string Text, ProductionConfigurator Storage, ProductionConfigurator Elevator, ProductionConfigurator[] Shafts, VillaConfigurator Villa);
 
     private ProductionConfigurator[] ShaftsConfigs =>
         shaftsConfigs ?? throw new InvalidOperationException("The configuration has not been loaded yet.");

@@ -13,6 +13,9 @@ public class DataController
     /// <summary>What the last load found odd but usable, for the log.</summary>
     public List<DataProblem> warnings = [];
 
+    /// <summary>The text <see cref="gameData"/> was read from; absent with it.</summary>
+    internal string? loadedText;
+
     public DataController() => generalModelFile = "datamodel.json";
 
     /// <summary>
@@ -50,6 +53,7 @@ public class DataController
         var found = new List<DataProblem>();
         gameData = GameDataReader.Read(text, generalModelFile, found);
         warnings = found;
+        loadedText = gameData is null ? null : text;
     }
 
     /// <summary>The reason given for a file above <see cref="DataLimits.MaxDataFileBytes"/>, read or not.</summary>

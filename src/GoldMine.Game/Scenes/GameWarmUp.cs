@@ -2,6 +2,7 @@ using GoldMine.Game.Localization;
 using GoldMine.Game.Player;
 using GoldMine.Platform;
 using GoldMine.Platform.Headless;
+using GoldMine.Platform.Rendering.Redraw;
 using GoldMine.Platform.Services;
 
 namespace GoldMine.Game.Scenes;
@@ -58,6 +59,18 @@ public static class GameWarmUp
         host.Engine.RegisterScene(GameScene.Index, GameScene.Build);
         host.Engine.LoadScene(GameScene.Index);
         host.Step(2);
+
+        // The window draws its frames through the partial redraw: its recording, comparing and replaying are
+        // compiled here too, a frame drawn in full, then in part, then unchanged.
+        host.RenderFrames = false;
+        var redraw = new PartialRedraw(host.Renderer);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            host.Step();
+            host.Engine.Render(redraw.BeginFrame());
+            redraw.EndFrame(host.FrameTime, forceFull: frame == 0);
+        }
+
         host.Engine.Shutdown();
         if (SaveRecordText.TryRead(Record, out var record, out _))
         {

@@ -24,6 +24,20 @@ public class ConfigurationControllerTests
         Assert.Equal(6, configuration.GetShaftConfig(3).GetLevelsCount());
     }
 
+    [Fact]
+    public void A_second_load_of_the_same_text_takes_the_tables_built_already_and_another_text_builds_its_own()
+    {
+        string text = GameDataFixture.Text(tree => tree.Section("shafts")["rows"]![1]!["priceMultiplier"] = 3.21f);
+
+        ConfigurationController first = GameDataFixture.Load(text);
+        ConfigurationController again = GameDataFixture.Load(text);
+        ConfigurationController other = GameDataFixture.Load(GameDataFixture.Text(tree => tree.Section("shafts")["rows"]![1]!["priceMultiplier"] = 1.23f));
+
+        Assert.Same(first.GetShaftConfig(2), again.GetShaftConfig(2));
+        Assert.Same(first.GetVillaConfig(), again.GetVillaConfig());
+        Assert.Equal(("321", "123"), (again.GetShaftConfig(2).GetLevelConfig(1).Price.Describe(), other.GetShaftConfig(2).GetLevelConfig(1).Price.Describe()));
+    }
+
     [Theory]
     [InlineData(1f, "100")]
     [InlineData(2.5f, "250")]
