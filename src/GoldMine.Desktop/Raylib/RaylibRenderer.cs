@@ -476,8 +476,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
         }
 
         ObjectDisposedException.ThrowIf(disposed, this);
-        var gpu = Rl.LoadRenderTexture(width, height);
-        if (!Rl.IsRenderTextureValid(gpu))
+        var gpu = ColourOnlyTarget(width, height);
+        if (gpu.Id == 0)
         {
             throw new InvalidOperationException($"render: could not make a {width}x{height} layer");
         }
@@ -490,6 +490,36 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
         }
 
         return made;
+    }
+
+    /// <summary>
+    /// A render texture without the depth buffer raylib's own gives one: a layer is filled by a copy of the window's
+    /// colours and put back as a picture, so a depth buffer the size of the window would only take memory.
+    /// </summary>
+    private static Raylib_cs.RenderTexture2D ColourOnlyTarget(int width, int height)
+    {
+        const Raylib_cs.PixelFormat format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8;
+        var target = new Raylib_cs.RenderTexture2D
+        {
+            Id = Rlgl.LoadFramebuffer(),
+            Texture = new Raylib_cs.Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height, Mipmaps = 1, Format = format },
+        };
+        if (target.Id == 0 || target.Texture.Id == 0)
+        {
+            Rl.UnloadRenderTexture(target);
+            return default;
+        }
+
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, Raylib_cs.FramebufferAttachType.ColorChannel0, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rl.UnloadRenderTexture(target);
+            return default;
+        }
+
+        return target;
     }
 
     /// <summary>The GPU copy of a texture, uploaded on first use.</summary>
