@@ -28,6 +28,9 @@ public sealed class MinerAnimation : FigureAnimation
     public IReadOnlyList<MinerLook> looks = [];
 
     private Sprite? chestShown;
+    private MinerBehaviour? miner;
+    private ChestBehavior? chestSeen;
+    private SpriteRenderer? chestLook;
 
     protected override void Animate(Animator animator, SpriteRenderer sprite, float time)
     {
@@ -70,7 +73,15 @@ public sealed class MinerAnimation : FigureAnimation
 
     private void FollowShaftLook()
     {
-        var chest = GetComponent<MinerBehaviour>()?.Chest?.GetComponent<SpriteRenderer>()?.Sprite;
+        // Looked at in every step of every miner: the components are looked up again only when the chest changes.
+        miner ??= GetComponent<MinerBehaviour>();
+        if (!ReferenceEquals(miner?.Chest, chestSeen))
+        {
+            chestSeen = miner?.Chest;
+            chestLook = chestSeen?.GetComponent<SpriteRenderer>();
+        }
+
+        var chest = chestLook?.Sprite;
         if (ReferenceEquals(chest, chestShown))
         {
             return;
