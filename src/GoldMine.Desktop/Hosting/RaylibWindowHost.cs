@@ -302,7 +302,8 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
 
     /// <summary>
     /// Logs when a scene first reaches the screen with its first frame's logic run (a scene switched to during a
-    /// step is drawn once before its objects have started), timed from the process start: the start-up a player waits.
+    /// step is drawn once with its objects started but before any of its frames has run), timed from the process
+    /// start: the start-up a player waits. Returns whether it logged.
     /// </summary>
     private bool ReportFirstFrame(Scene? drawn, Scene? stepped, ref Scene? shown)
     {
