@@ -19,6 +19,9 @@ internal static class DesktopApp
         // The pictures take the longest part of a start: they are loaded from the cache (or, the first time, painted
         // on the other cores) while this thread opens the window and the loading scene, which shows how far it has come.
         var cacheFolder = CacheFolderOf(options);
+
+        // Even naming the cache file happens off this thread: it is the first use of the pictures' catalogue, whose
+        // setting up took this thread tens of milliseconds before the window.
         var painting = Task.Run(() =>
         {
             GameArt.CacheSharedIn(cacheFolder is null ? null : Path.Combine(cacheFolder, PicturesCacheFile));

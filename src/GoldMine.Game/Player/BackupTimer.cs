@@ -79,7 +79,7 @@ public sealed class BackupTimer : Component
         }
         else if (written.Exception is { } unexpected)
         {
-            throw unexpected.GetBaseException();
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(unexpected.GetBaseException());
         }
     }
 
