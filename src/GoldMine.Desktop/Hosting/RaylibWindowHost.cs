@@ -172,18 +172,12 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
                 }
             }
 
-            // Rectangles fill from the art's white picture once the art is painted; before that they are drawn plainly.
-            // Set before the step, which may build the game scene: the page goes up and its pixels go first.
-            if (renderer.FillSprite is null && GameArt.SharedIsPainted)
-            {
-                renderer.FillSprite = GameArt.Shared.Blank;
-                redraw.RequestFullFrame();
-            }
-
+            OfferFillSprite(renderer, redraw, afterStep: false);
             engine.Feed(RaylibInput.Read());
             var measured = clock.Tick();
             var steppedScene = engine.ActiveScene;
             engine.Step(settings.LogicSeconds(measured));
+            OfferFillSprite(renderer, redraw, afterStep: true);
 
             frame++;
             var lastFrame = frame == settings.Frames;
@@ -298,6 +292,21 @@ internal sealed class RaylibWindowHost(HostSettings settings, ILog log)
     {
         var position = Rl.GetWindowPosition();
         return new SavedWindow(new WindowSize(Rl.GetScreenWidth(), Rl.GetScreenHeight()), (int)position.X, (int)position.Y);
+    }
+
+    /// <summary>
+    /// Rectangles fill from the art's white picture once the art is ready; before that they are drawn plainly. Setting
+    /// it puts the picture page on the GPU. Pixels painted in memory go up before the step, which may build the game
+    /// scene, so they are let go of before the scene adds its own; pixels left in the pictures' file go up after it, so
+    /// the start's garbage, the new scene's among it, is collected before the page's GPU copy is filled.
+    /// </summary>
+    private static void OfferFillSprite(RaylibRenderer renderer, FrameRedraw redraw, bool afterStep)
+    {
+        if (renderer.FillSprite is null && GameArt.SharedIsPainted && (GameArt.Shared.Blank.Texture.KeptInFile is not null) == afterStep)
+        {
+            renderer.FillSprite = GameArt.Shared.Blank;
+            redraw.RequestFullFrame();
+        }
     }
 
     /// <summary>

@@ -28,6 +28,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
     // Pixels this large, once freed, are worth a collection (see GpuTextureOf).
     private const long LargePixelBytes = 4L << 20;
 
+    // Pixels left in a file go up through a buffer this large, a band of rows at a time.
+    private const int FileBandBytes = 256 * 1024;
+
     private readonly ILog log;
     private bool compactedAfterLargeFree;
     private readonly TextFont font;
@@ -179,7 +182,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
         set
         {
             fillSprite = value;
-            if (value?.Texture is not { HasPixels: true } page || page.Repeat || !font.CanMoveGlyphs)
+            if (value?.Texture is not { CanUpload: true } page || page.Repeat || !font.CanMoveGlyphs)
             {
                 return;
             }
@@ -532,22 +535,22 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
 
         ObjectDisposedException.ThrowIf(disposed, this);
         var takesGlyphs = ReferenceEquals(texture, fillSprite?.Texture) && font.CanMoveGlyphs && !texture.Repeat;
-        var gpu = takesGlyphs ? UploadWithGlyphs(texture) : Upload(texture.Pixels, texture.Width, texture.Height, texture);
+        var pixelBytes = (long)texture.Width * texture.Height * 4;
+        var large = pixelBytes >= LargePixelBytes;
+        var gpu = takesGlyphs ? UploadWithGlyphs(texture, large) : Upload(texture, large);
 
         texture.BackendHandle = new UploadedTexture(this, gpu);
         uploaded.Add(texture);
         if (FreePixelsAfterUpload && Rl.IsTextureValid(gpu))
         {
-            FreedPixelBytes += texture.Pixels.LongLength;
-            var large = texture.Pixels.LongLength >= LargePixelBytes;
+            FreedPixelBytes += pixelBytes;
             texture.FreePixels();
-            if (large && !compactedAfterLargeFree)
+            if (large)
             {
-                // The first picture page is let go of at the start, just before the game scene is built: collected
+                // The first painted page is let go of at the start, just before the game scene is built: collected
                 // now, its memory (and the start's other garbage) serves the scene instead of the heap growing past
                 // it. About 8 ms once, for some 19 MiB less held for the whole run.
-                compactedAfterLargeFree = true;
-                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                CollectStartGarbageOnce();
             }
         }
 
@@ -555,36 +558,111 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
     }
 
     /// <summary>
+    /// A page read from a file is up before its GPU copy is filled: the start's garbage (up to a young generation
+    /// sized from the processor's cache, some 16 MiB on a large one) is let go of first, so the copy takes its pages
+    /// instead of adding to them at the start's peak.
+    /// </summary>
+    private void CollectBeforeFillingFrom(Texture texture, bool large)
+    {
+        if (FreePixelsAfterUpload && large && texture.KeptInFile is not null)
+        {
+            CollectStartGarbageOnce();
+        }
+    }
+
+    private void CollectStartGarbageOnce()
+    {
+        if (!compactedAfterLargeFree)
+        {
+            compactedAfterLargeFree = true;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+    }
+
+    /// <summary>
     /// Uploads the page with the glyphs (and their outline) under it into one GPU texture, each part straight from its
     /// own pixels: stacking them in memory first would hold a third copy of the largest picture page at the moment the
     /// start uses the most memory. What neither covers is made transparent.
     /// </summary>
-    private Raylib_cs.Texture2D UploadWithGlyphs(Texture page)
+    private Raylib_cs.Texture2D UploadWithGlyphs(Texture page, bool large)
     {
-        // The band is garbage once up; made here, it is no longer held when the caller collects after freeing the page.
-        var glyphs = font.GlyphsAndOutline(page.Width);
-        var width = Math.Max(page.Width, glyphs.Width);
-        var height = checked(page.Height + glyphs.Height);
-        const Raylib_cs.PixelFormat format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8;
-        var gpu = new Raylib_cs.Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height, Mipmaps = 1, Format = format };
+        var (gpu, glyphRows) = TextureWithGlyphsUnder(page);
         if (!Rl.IsTextureValid(gpu))
         {
-            log.Error($"render: could not upload texture '{page.Name}' with the glyphs ({width}x{height})");
             return gpu;
         }
 
-        Put(gpu, page.Pixels, 0, 0, page.Width, page.Height);
-        Put(gpu, glyphs.Rgba, 0, page.Height, glyphs.Width, glyphs.Height);
-        Clear(gpu, page.Width, 0, width - page.Width, page.Height);
-        Clear(gpu, glyphs.Width, page.Height, width - glyphs.Width, glyphs.Height);
+        CollectBeforeFillingFrom(page, large);
+        PutPixels(gpu, page, 0);
+        Clear(gpu, page.Width, 0, gpu.Width - page.Width, page.Height);
         Rl.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
         Rl.SetTextureWrap(gpu, Raylib_cs.TextureWrap.Clamp);
-        font.MoveGlyphsTo(gpu, page.Height, glyphs);
-        log.Info($"text: glyphs drawn from the picture page '{page.Name}', {page.Height} px down, {glyphs.Height} px of them");
+        log.Info($"text: glyphs drawn from the picture page '{page.Name}', {page.Height} px down, {glyphRows} px of them");
         return gpu;
     }
 
-    private static void Put(Raylib_cs.Texture2D gpu, byte[] rgba, int x, int y, int width, int height)
+    /// <summary>
+    /// A texture with room for <paramref name="page"/> and the glyphs under it, the glyphs already in, and the font
+    /// drawing from it. The glyphs go first, in a call of their own: once it returns, the band and the font's own copies
+    /// are garbage (unoptimised start-up code would keep a local alive to its method's end), collected before the
+    /// page's rows go up.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private (Raylib_cs.Texture2D Gpu, int GlyphRows) TextureWithGlyphsUnder(Texture page)
+    {
+        var glyphs = font.GlyphsAndOutline(page.Width);
+        var width = Math.Max(page.Width, glyphs.Width);
+        var gpu = EmptyTexture(width, checked(page.Height + glyphs.Height));
+        if (!Rl.IsTextureValid(gpu))
+        {
+            log.Error($"render: could not upload texture '{page.Name}' with the glyphs ({gpu.Width}x{gpu.Height})");
+            return (gpu, 0);
+        }
+
+        Put(gpu, glyphs.Rgba, 0, page.Height, glyphs.Width, glyphs.Height);
+        Clear(gpu, glyphs.Width, page.Height, width - glyphs.Width, glyphs.Height);
+        font.MoveGlyphsTo(gpu, page.Height, glyphs);
+        return (gpu, glyphs.Height);
+    }
+
+    private static Raylib_cs.Texture2D EmptyTexture(int width, int height)
+    {
+        const Raylib_cs.PixelFormat format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8;
+        return new Raylib_cs.Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height, Mipmaps = 1, Format = format };
+    }
+
+    /// <summary>Puts the texture's pixels at row <paramref name="y"/> of <paramref name="gpu"/>, from memory or, a band of rows at a time, from the file they were left in.</summary>
+    private void PutPixels(Raylib_cs.Texture2D gpu, Texture texture, int y)
+    {
+        if (texture.KeptInFile is not { } kept)
+        {
+            Put(gpu, texture.Pixels, 0, y, texture.Width, texture.Height);
+            return;
+        }
+
+        var rowsPerBand = Math.Max(1, FileBandBytes / kept.RowBytes);
+        var band = GC.AllocateUninitializedArray<byte>(rowsPerBand * kept.RowBytes);
+        for (var top = 0; top < kept.Height; top += rowsPerBand)
+        {
+            var rows = Math.Min(rowsPerBand, kept.Height - top);
+            var part = band.AsSpan(0, rows * kept.RowBytes);
+            try
+            {
+                kept.ReadRows(top, part);
+            }
+            catch (IOException e)
+            {
+                // Checked whole moments ago; a disk that fails now leaves the rest of the picture empty, not the game stopped.
+                log.Error($"render: the pixels of '{texture.Name}' could not be read back from the pictures' file at row {top} ({e.Message})");
+                Clear(gpu, 0, y + top, kept.Width, kept.Height - top);
+                return;
+            }
+
+            Put(gpu, part, 0, y + top, kept.Width, rows);
+        }
+    }
+
+    private static void Put(Raylib_cs.Texture2D gpu, ReadOnlySpan<byte> rgba, int x, int y, int width, int height)
     {
         fixed (byte* pixels = rgba)
         {
@@ -608,8 +686,25 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
         }
     }
 
-    private Raylib_cs.Texture2D Upload(byte[] rgba, int width, int height, Texture texture)
+    private Raylib_cs.Texture2D Upload(Texture texture, bool large)
     {
+        if (texture.KeptInFile is not null)
+        {
+            CollectBeforeFillingFrom(texture, large);
+            var gpu = EmptyTexture(texture.Width, texture.Height);
+            if (!Rl.IsTextureValid(gpu))
+            {
+                log.Error($"render: could not upload texture '{texture.Name}' ({texture.Width}x{texture.Height})");
+                return gpu;
+            }
+
+            PutPixels(gpu, texture, 0);
+            Rl.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
+            Rl.SetTextureWrap(gpu, texture.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+            return gpu;
+        }
+
+        var (rgba, width, height) = (texture.Pixels, texture.Width, texture.Height);
         fixed (byte* pixels = rgba)
         {
             var image = new Raylib_cs.Image

@@ -109,8 +109,9 @@ public sealed class GameArt
     public static string? SharedOrigin => sharedOrigin;
 
     /// <summary>Paints every picture, or loads them from <paramref name="cacheFile"/> when it holds them under this build's key
-    /// (and writes it when it did not). <paramref name="origin"/> says which, and why.</summary>
-    internal static GameArt PaintOrLoad(string? cacheFile, out string origin, Action<SpriteJobs>? started = null)
+    /// (and writes it when it did not). <paramref name="origin"/> says which, and why. Loaded pictures leave their pixels
+    /// in the file when <paramref name="leavePixelsInFile"/> (for a renderer that uploads them and reads them no more).</summary>
+    internal static GameArt PaintOrLoad(string? cacheFile, out string origin, Action<SpriteJobs>? started = null, bool leavePixelsInFile = false)
     {
         if (cacheFile is null)
         {
@@ -119,7 +120,7 @@ public sealed class GameArt
         }
 
         var clock = System.Diagnostics.Stopwatch.GetTimestamp();
-        var kept = PictureCache.Read(cacheFile, CacheKey, out var why);
+        var kept = PictureCache.Read(cacheFile, CacheKey, leavePixelsInFile, out var why);
         if (kept is not null && kept.Length == PictureCount)
         {
             origin = FormattableString.Invariant($"loaded from {cacheFile} in {System.Diagnostics.Stopwatch.GetElapsedTime(clock).TotalMilliseconds:0} ms");
@@ -129,6 +130,11 @@ public sealed class GameArt
         if (kept is not null)
         {
             why = $"holds {kept.Length} pictures of {PictureCount}";
+            foreach (var sprite in kept)
+            {
+                // Closes the file their pixels were left in.
+                sprite.Texture.FreePixels();
+            }
         }
 
         var art = new GameArt(parallel: true, pack: true, started);
@@ -143,7 +149,8 @@ public sealed class GameArt
 
     private static GameArt PaintOrLoadShared()
     {
-        var art = PaintOrLoad(sharedCacheFile, out var origin, SharedStarted);
+        // Only the game's window loads the shared pictures from a cache, and its renderer frees their pixels once up.
+        var art = PaintOrLoad(sharedCacheFile, out var origin, SharedStarted, leavePixelsInFile: true);
         sharedOrigin = origin;
         return art;
     }

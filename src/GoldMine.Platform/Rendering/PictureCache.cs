@@ -173,14 +173,37 @@ public static class PictureCache
     /// The sprites kept in <paramref name="path"/> under <paramref name="key"/>, each on a texture with its pixels;
     /// or null, with the reason in <paramref name="why"/>, when there is no such file or it cannot be trusted.
     /// </summary>
-    public static Sprite[]? Read(string path, string key, out string why)
+    public static Sprite[]? Read(string path, string key, out string why) => Read(path, key, leavePixelsInFile: false, out why);
+
+    /// <summary>
+    /// <see cref="Read(string, string, out string)"/>, where <paramref name="leavePixelsInFile"/> checks the pixels
+    /// but leaves them in the file (<see cref="Texture.KeptInFile"/>) for the renderer to read as it uploads them.
+    /// </summary>
+    public static Sprite[]? Read(string path, string key, bool leavePixelsInFile, out string why)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         try
         {
             // Others may replace the file (a rename) while it is read; the open handle keeps reading the old one.
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1 << 16);
-            return Read(file, key, out why);
+            var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            var file = new PixelsInFile.OpenFile(handle);
+            var left = new List<PixelsInFile>();
+            Sprite[]? sprites = null;
+            try
+            {
+                using var stream = new BufferedStream(new HandleStream(handle), 1 << 16);
+                sprites = Read(stream, key, leavePixelsInFile ? (file, left) : null, out why);
+                return sprites;
+            }
+            finally
+            {
+                if (sprites is null)
+                {
+                    left.ForEach(kept => kept.Dispose());
+                }
+
+                file.Release();
+            }
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -195,7 +218,9 @@ public static class PictureCache
     }
 
     /// <summary>Reads the cache's bytes from <paramref name="stream"/> (see <see cref="Read(string, string, out string)"/>).</summary>
-    public static Sprite[]? Read(Stream stream, string key, out string why)
+    public static Sprite[]? Read(Stream stream, string key, out string why) => Read(stream, key, leaveIn: null, out why);
+
+    private static Sprite[]? Read(Stream stream, string key, (PixelsInFile.OpenFile File, List<PixelsInFile> Left)? leaveIn, out string why)
     {
         ArgumentNullException.ThrowIfNull(stream);
         ArgumentNullException.ThrowIfNull(key);
@@ -259,6 +284,15 @@ public static class PictureCache
             for (var i = 0; i < textureCount; i++)
             {
                 var (name, width, height, repeat) = shapes[i];
+                if (leaveIn is var (file, left))
+                {
+                    var kept = new PixelsInFile(file, stream.Position, width, height);
+                    left.Add(kept);
+                    Skip(hashing, (long)width * height * 4);
+                    textures[i] = new Texture(name, width, height, kept) { Repeat = repeat };
+                    continue;
+                }
+
                 var rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
                 hashing.ReadExactly(rgba);
                 textures[i] = new Texture(name, width, height, rgba) { Repeat = repeat };
@@ -308,6 +342,18 @@ public static class PictureCache
         }
     }
 
+    // Through the checksum, a buffer at a time: pixels left in the file are checked without being held.
+    private static void Skip(Stream hashing, long bytes)
+    {
+        var buffer = new byte[Math.Min(bytes, 1 << 16)];
+        while (bytes > 0)
+        {
+            var part = (int)Math.Min(bytes, buffer.Length);
+            hashing.ReadExactly(buffer, 0, part);
+            bytes -= part;
+        }
+    }
+
     private static int Count(int value, int max, string what) =>
         value < 0 || value > max ? throw new InvalidDataException($"{what} {value} out of range") : value;
 
@@ -320,6 +366,46 @@ public static class PictureCache
     }
 
     private static RectF ReadRect(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+
+    /// <summary>Reads an open file from its start without owning it: the textures left in the file keep the handle open after the read.</summary>
+    private sealed class HandleStream(Microsoft.Win32.SafeHandles.SafeFileHandle handle) : Stream
+    {
+        private long position;
+
+        public override bool CanRead => true;
+        public override bool CanSeek => true;
+        public override bool CanWrite => false;
+        public override long Length => RandomAccess.GetLength(handle);
+
+        public override long Position
+        {
+            get => position;
+            set => position = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value));
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            var read = RandomAccess.Read(handle, buffer, position);
+            position += read;
+            return read;
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => Position = origin switch
+        {
+            SeekOrigin.Begin => offset,
+            SeekOrigin.Current => position + offset,
+            _ => Length + offset,
+        };
+
+        public override void Flush()
+        {
+        }
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
 
     /// <summary>Feeds every byte read through it to the checksum.</summary>
     private sealed class HashingStream(Stream inner, XxHash3 hash) : Stream

@@ -133,6 +133,80 @@ public class PictureCacheTests
         Assert.Throws<InvalidOperationException>(() => PictureCache.Write(new MemoryStream(), Key, pictures));
     }
 
+    [Fact]
+    public void Pixels_left_in_the_file_are_checked_and_read_back_from_the_file_first_opened()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("pictures.cache");
+        PictureCache.Write(path, Key, Pictures());
+        var back = PictureCache.Read(path, Key, leavePixelsInFile: true, out var why);
+        Assert.Equal("loaded", why);
+        Assert.NotNull(back);
+
+        // A newer cache renamed over it meanwhile changes nothing read from this one.
+        PictureCache.Write(path, "build-b", [new Sprite(new Texture("other", 8, 4, new byte[8 * 4 * 4]))]);
+        foreach (var (kept, read) in Pictures().Zip(back))
+        {
+            Assert.False(read.Texture.HasPixels);
+            Assert.True(read.Texture.CanUpload);
+            var file = read.Texture.KeptInFile!;
+            var rows = new byte[kept.Texture.Pixels.Length];
+            file.ReadRows(0, rows.AsSpan(0, file.RowBytes));
+            file.ReadRows(1, rows.AsSpan(file.RowBytes));
+            Assert.Equal(kept.Texture.Pixels, rows);
+            Assert.Throws<ArgumentOutOfRangeException>(() => file.ReadRows(file.Height, rows.AsSpan(0, file.RowBytes)));
+        }
+
+        Assert.Same(back[0].Texture, back[1].Texture);
+        var firstFile = back[0].Texture.KeptInFile!;
+        back[0].Texture.FreePixels();
+        Assert.Null(back[0].Texture.KeptInFile);
+        Assert.False(back[0].Texture.CanUpload);
+        Assert.Throws<ObjectDisposedException>(() => firstFile.ReadRows(0, new byte[firstFile.RowBytes]));
+
+        // The second texture still reads from the open file; freed too, the file is closed.
+        back[2].Texture.KeptInFile!.ReadRows(0, new byte[back[2].Texture.KeptInFile!.RowBytes]);
+        Assert.True(OpenHere(path) || !OperatingSystem.IsLinux());
+        back[2].Texture.FreePixels();
+        Assert.False(OpenHere(path));
+    }
+
+    [Theory]
+    [MemberData(nameof(Spoiled))]
+    public void A_file_that_cannot_be_trusted_reads_as_nothing_and_is_closed_when_its_pixels_would_be_left_in_it(string what, Func<byte[], byte[]> spoil, string reason)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("pictures.cache");
+        File.WriteAllBytes(path, spoil(Bytes()));
+
+        Assert.True(PictureCache.Read(path, Key, leavePixelsInFile: true, out var why) is null, what);
+        Assert.StartsWith(reason, why, StringComparison.Ordinal);
+        Assert.False(OpenHere(path));
+    }
+
+    // Whether this process holds the file (or the one a rename replaced at that path) open; Linux only, false elsewhere.
+    private static bool OpenHere(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        var full = Path.GetFullPath(path);
+        return new DirectoryInfo("/proc/self/fd").EnumerateFileSystemInfos().Any(fd =>
+        {
+            try
+            {
+                return fd.LinkTarget is { } target && (target == full || target == full + " (deleted)");
+            }
+            catch (IOException)
+            {
+                // Closed while looked at.
+                return false;
+            }
+        });
+    }
+
     private static byte[] Flip(byte[] bytes, int at)
     {
         var copy = bytes.ToArray();
