@@ -130,6 +130,7 @@ public static class SaveKillBenchmark
         var watcher = new SaveWatcher(mine.PreferencesPath);
         var randomDelay = TimeSpan.FromSeconds(0.3 + (random.NextDouble() * 7.7));
         var announcement = SavePauseHook.Announcement + (moment == Moment.TempCreated ? nameof(AtomicWriteStep.TempCreated) : nameof(AtomicWriteStep.TempClosed));
+        string? missed = null;
         using (var game = ChildProgram.Game(environment, "--data-dir", mine.Folder, "--frame-time", "0.1"))
         {
             var clock = Stopwatch.StartNew();
@@ -143,8 +144,8 @@ public static class SaveKillBenchmark
 
                 if (game.HasExited || clock.Elapsed > MomentTimeout)
                 {
-                    return new KillOutcome(moment, false, false, false, false, false, watcher.Seen,
-                        $"the game {(game.HasExited ? "ended" : "ran on")} without reaching the moment:\n{game.Output}");
+                    missed = $"the game {(game.HasExited ? "ended" : "ran on")} without reaching the moment:\n{game.Output}";
+                    break;
                 }
 
                 Thread.Sleep(4);
@@ -154,7 +155,10 @@ public static class SaveKillBenchmark
             game.KillNow();
         }
 
-        return Inspect(moment, mine, watcher, prepared.ToUnixTimeSeconds());
+        // A game that never reached the moment (one that could not open its window, say) tested nothing, but what
+        // it left is still looked at: the file must be as whole as after any kill.
+        var outcome = Inspect(moment, mine, watcher, prepared.ToUnixTimeSeconds());
+        return missed is null ? outcome : outcome with { HitMoment = false, Detail = $"{missed}  and it left: {outcome.Detail}" };
     }
 
     private static KillOutcome Inspect(Moment moment, SavedMine mine, SaveWatcher watcher, long preparedStamp)

@@ -558,8 +558,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
     }
 
     /// <summary>
-    /// A page read from a file is up before its GPU copy is filled: the start's garbage (up to a young generation
-    /// sized from the processor's cache, some 16 MiB on a large one) is let go of first, so the copy takes its pages
+    /// Before the GPU copy of a large page left in a file is filled, the start's garbage (as much as a young generation
+    /// sized from the processor's cache holds, some 16 MiB on a large one) is let go of, so the copy takes its pages
     /// instead of adding to them at the start's peak.
     /// </summary>
     private void CollectBeforeFillingFrom(Texture texture, bool large)
