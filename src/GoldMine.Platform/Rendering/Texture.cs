@@ -49,7 +49,9 @@ public sealed class Texture
     private PixelsInFile? kept;
 
     /// <summary>RGBA bytes, straight alpha, row-major from the top row; gone once <see cref="FreePixels"/> has run.</summary>
-    public byte[] Pixels => pixels ?? throw new InvalidOperationException($"texture '{Name}': its pixels were freed once it was uploaded");
+    public byte[] Pixels => pixels ?? throw new InvalidOperationException(kept is null
+        ? $"texture '{Name}': its pixels were freed once it was uploaded"
+        : $"texture '{Name}': its pixels were left in the file it was read from, for the renderer to upload from there");
 
     /// <summary>Whether <see cref="Pixels"/> can still be read.</summary>
     public bool HasPixels => pixels is not null;

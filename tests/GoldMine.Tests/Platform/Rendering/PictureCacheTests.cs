@@ -149,6 +149,7 @@ public class PictureCacheTests
         {
             Assert.False(read.Texture.HasPixels);
             Assert.True(read.Texture.CanUpload);
+            Assert.Contains("left in the file", Assert.Throws<InvalidOperationException>(() => read.Texture.Pixels).Message, StringComparison.Ordinal);
             var file = read.Texture.KeptInFile!;
             var rows = new byte[kept.Texture.Pixels.Length];
             file.ReadRows(0, rows.AsSpan(0, file.RowBytes));
