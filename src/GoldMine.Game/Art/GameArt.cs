@@ -51,7 +51,7 @@ public sealed class GameArt
     private GameArt(bool parallel, bool pack, Action<SpriteJobs>? started = null)
     {
         var jobs = new SpriteJobs();
-        var painted = Catalogue.Select(e => jobs.AddEach(e.Count, e.Paint, e.Large)).ToArray();
+        var painted = Catalogue.Select(e => jobs.AddEach(e.Count, e.Paint, e.Large, e.OwnTexture)).ToArray();
         started?.Invoke(jobs);
         jobs.Run(parallel);
         if (pack)
@@ -227,6 +227,10 @@ public sealed class GameArt
     /// </summary>
     public static GameArt Build(bool parallel = true, bool pack = true) => new(parallel, pack);
 
+    /// <summary>The names (as <see cref="AllSprites"/> gives them) of the pictures that keep a texture of their own off the atlas pages.</summary>
+    internal static IReadOnlySet<string> OwnTextureNames =>
+        Catalogue.Where(e => e.OwnTexture).SelectMany(e => Enumerable.Range(0, e.Count).Select(e.Name)).ToHashSet(StringComparer.Ordinal);
+
     /// <summary>Every picture with a readable name, for contact sheets and checks.</summary>
     public IReadOnlyList<(string Name, Sprite Sprite)> AllSprites() =>
         Catalogue.SelectMany(e => Enumerable.Range(0, e.Count).Select(i => (e.Name(i), Picture(e, i)))).ToList();
@@ -387,7 +391,9 @@ public sealed class GameArt
     /// <summary>A cloud to drift across the sky: 220 x 100 pixels, centred.</summary>
     public Sprite Cloud => Picture(CloudEntry);
 
-    private static readonly ArtEntry Villas = Family(VillaLevels, i => $"villa {i + 1}", i => VillaPainter.Paint(i + 1), large: true);
+    // Shown only in the home view, one level at a time: a texture each, put on the GPU when first drawn, rather than a
+    // third of the shared page held there from the start.
+    private static readonly ArtEntry Villas = Family(VillaLevels, i => $"villa {i + 1}", i => VillaPainter.Paint(i + 1), large: true, ownTexture: true);
 
     /// <summary>The player's home at a villa level: 320 x 260 pixels, standing on its bottom edge (the lawn).</summary>
     public Sprite Villa(int level) => Picture(Villas, Math.Clamp(level, 1, VillaLevels) - 1);
@@ -497,9 +503,9 @@ public sealed class GameArt
     /// </summary>
     public Sprite Blank => Picture(White);
 
-    private static ArtEntry Family(int count, Func<int, string> name, Func<int, Sprite> paint, bool large = false)
+    private static ArtEntry Family(int count, Func<int, string> name, Func<int, Sprite> paint, bool large = false, bool ownTexture = false)
     {
-        var entry = new ArtEntry(Catalogue.Count, count, name, paint, large);
+        var entry = new ArtEntry(Catalogue.Count, count, name, paint, large, ownTexture);
         Catalogue.Add(entry);
         return entry;
     }

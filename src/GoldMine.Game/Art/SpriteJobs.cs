@@ -13,16 +13,16 @@ internal sealed class SpriteJobs
     public float Progress => jobs.Count == 0 ? 0f : Volatile.Read(ref finished) / (float)(jobs.Count + 1);
 
     /// <summary>Queues a picture; the job hands it out after <see cref="Run"/>. <paramref name="large"/> ones are painted first.</summary>
-    public PaintJob Add(Func<Platform.Rendering.Sprite> paint, bool large = false)
+    public PaintJob Add(Func<Platform.Rendering.Sprite> paint, bool large = false, bool ownTexture = false)
     {
-        var job = new PaintJob(paint, large);
+        var job = new PaintJob(paint, large, ownTexture);
         jobs.Add(job);
         return job;
     }
 
     /// <summary>Queues <paramref name="count"/> pictures, the painter getting the index 0 to count - 1.</summary>
-    public PaintJob[] AddEach(int count, Func<int, Platform.Rendering.Sprite> paint, bool large = false) =>
-        Enumerable.Range(0, count).Select(i => Add(() => paint(i), large)).ToArray();
+    public PaintJob[] AddEach(int count, Func<int, Platform.Rendering.Sprite> paint, bool large = false, bool ownTexture = false) =>
+        Enumerable.Range(0, count).Select(i => Add(() => paint(i), large, ownTexture)).ToArray();
 
     public void Run(bool parallel)
     {
@@ -50,14 +50,16 @@ internal sealed class SpriteJobs
 
     /// <summary>
     /// Copies the painted pictures onto shared atlas pages, so drawing them needs few texture switches;
-    /// the repeating tiles go there too, their margins wrapped so their seams look as before.
+    /// the repeating tiles go there too, their margins wrapped so their seams look as before. Pictures that keep a
+    /// texture of their own stay where they are.
     /// </summary>
     public void Pack(string name)
     {
-        var packed = Platform.Rendering.SpriteAtlas.Pack(jobs.Select(j => j.Sprite).ToList(), name);
-        for (var i = 0; i < jobs.Count; i++)
+        var onPages = jobs.Where(j => !j.OwnTexture).ToList();
+        var packed = Platform.Rendering.SpriteAtlas.Pack(onPages.Select(j => j.Sprite).ToList(), name);
+        for (var i = 0; i < onPages.Count; i++)
         {
-            jobs[i].MoveTo(packed[i]);
+            onPages[i].MoveTo(packed[i]);
         }
     }
 }

@@ -226,6 +226,14 @@ public class GameArtTests
             var (name, before, after) = (packed[i].Name, unpacked[i].Sprite, packed[i].Sprite);
             Assert.Equal((before.Name, before.PixelsPerUnit, before.Pivot, before.Border), (after.Name, after.PixelsPerUnit, after.Pivot, after.Border));
             Assert.True(before.CutOut().Pixels.AsSpan().SequenceEqual(after.CutOut().Pixels), $"{name}: changed on its page");
+            if (GameArt.OwnTextureNames.Contains(name))
+            {
+                // Kept off the pages: the whole of a texture of its own, as painted.
+                Assert.Equal((0f, 0f, (float)after.Texture.Width, (float)after.Texture.Height), (after.Source.X, after.Source.Y, after.Source.Width, after.Source.Height));
+                Assert.DoesNotContain(packed, other => other.Name != name && other.Sprite.Texture == after.Texture);
+                continue;
+            }
+
             Assert.Equal(Tiles().Any(t => (string)t[0] == name), before.Texture.Repeat);
             Assert.False(after.Texture.Repeat, $"{name}: its page would wrap on the GPU");
 
@@ -248,9 +256,11 @@ public class GameArtTests
             }
         }
 
-        // The point of packing: the pictures end up on a couple of pages.
-        var pages = packed.Select(s => s.Sprite.Texture).Distinct().Count();
+        // The point of packing: the pictures end up on a couple of pages; the villas, shown one at a time in a view
+        // of their own, keep their own textures.
+        var pages = packed.Where(s => !GameArt.OwnTextureNames.Contains(s.Name)).Select(s => s.Sprite.Texture).Distinct().Count();
         Assert.InRange(pages, 1, 3);
+        Assert.Equal(Enumerable.Range(1, GameArt.VillaLevels).Select(level => $"villa {level}").ToHashSet(), GameArt.OwnTextureNames);
     }
 
     [Fact]
