@@ -80,9 +80,10 @@ public sealed class GameArt
     /// <summary>
     /// Names what the cached pictures depend on: the build of the code that paints them (the game's and the engine's
     /// assemblies, whose ids change with any change of their code), the painting library, the catalogue and the page
-    /// size. Any change gives another key, and a cache made under an old key is painted over.
+    /// size. Any change gives another key, and a cache made under an old key is painted over. Made at its first use:
+    /// as a static initialiser it ran before the catalogue's entries below it, and counted none of them.
     /// </summary>
-    public static string CacheKey { get; } = string.Join(
+    public static string CacheKey => cacheKey ??= string.Join(
         ';',
         "art",
         typeof(GameArt).Assembly.ManifestModule.ModuleVersionId.ToString("N"),
@@ -90,6 +91,8 @@ public sealed class GameArt
         PictureCount.ToString(System.Globalization.CultureInfo.InvariantCulture),
         SpriteAtlas.DefaultPageSize.ToString(System.Globalization.CultureInfo.InvariantCulture),
         SpriteAtlas.DefaultPadding.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private static string? cacheKey;
 
     /// <summary>
     /// Keeps the shared pictures in <paramref name="file"/>: a later process loads them from there instead of painting

@@ -264,6 +264,13 @@ public class GameArtTests
     }
 
     [Fact]
+    public void The_cache_key_counts_the_whole_catalogue()
+    {
+        Assert.True(GameArt.PictureCount > 100);
+        Assert.Contains($";{GameArt.PictureCount};{SpriteAtlas.DefaultPageSize};", GameArt.CacheKey, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_blank_picture_is_opaque_white_on_a_page_shared_with_the_other_pictures()
     {
         // Filled rectangles are drawn from it tinted: any other colour would show in every one of them.
