@@ -501,11 +501,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextureResidency, IDis
     /// </summary>
     private static Raylib_cs.RenderTexture2D ColourOnlyTarget(int width, int height)
     {
-        const Raylib_cs.PixelFormat format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8;
         var target = new Raylib_cs.RenderTexture2D
         {
             Id = Rlgl.LoadFramebuffer(),
-            Texture = new Raylib_cs.Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height, Mipmaps = 1, Format = format },
+            Texture = EmptyTexture(width, height),
         };
         if (target.Id == 0 || target.Texture.Id == 0)
         {
